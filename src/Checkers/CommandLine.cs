@@ -1,0 +1,124 @@
+using System.Globalization;
+
+namespace Checkers;
+
+/// <summary>Reads the command line into <see cref="GameOptions"/>; a mistake is reported, never guessed around.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: checkers [options]
+
+          --data-dir DIR        where the saved game, settings and logs live
+                                (default: $XDG_DATA_HOME/checkers or ~/.local/share/checkers)
+          --language CODE       the language of the texts, such as en, ru, de, pt, es
+          --window WxH          the window size in pixels, at least 360x640 (default 540x960)
+          --start MODE          skip the menu: one-player, two-players or puzzle N
+          --script FILE         play scripted taps and waits from FILE
+          --screenshot FILE     save a picture of the window (PNG) when stopping
+          --frames N            stop after N frames
+          --help                show this text
+        """;
+
+    /// <summary>Parses <paramref name="args"/>; on a mistake returns null and sets <paramref name="error"/>.</summary>
+    public static GameOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            try
+            {
+                switch (arg)
+                {
+                    case "--help":
+                    case "-h":
+                        options = options with { ShowHelp = true };
+                        break;
+                    case "--data-dir":
+                        options = options with { DataDirectory = Value() };
+                        break;
+                    case "--language":
+                        options = options with { Language = ParseLanguage(Value()) };
+                        break;
+                    case "--window":
+                        var (width, height) = ParseSize(Value());
+                        options = options with { WindowWidth = width, WindowHeight = height };
+                        break;
+                    case "--start":
+                        options = ParseStart(options, Value(), args, ref i);
+                        break;
+                    case "--script":
+                        options = options with { ScriptPath = Value() };
+                        break;
+                    case "--screenshot":
+                        options = options with { ScreenshotPath = Value() };
+                        break;
+                    case "--frames":
+                        options = options with { Frames = ParsePositive(Value(), "--frames") };
+                        break;
+                    default:
+                        throw new FormatException($"Unknown option: {arg}");
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message;
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static GameOptions ParseStart(GameOptions options, string mode, IReadOnlyList<string> args, ref int i) => mode switch
+    {
+        "one-player" => options with { Start = StartScreen.OnePlayer },
+        "two-players" => options with { Start = StartScreen.TwoPlayers },
+        "puzzle" when i + 1 < args.Count => options with
+        {
+            Start = StartScreen.Puzzle,
+            PuzzleNumber = ParsePositive(args[++i], "--start puzzle"),
+        },
+        "puzzle" => throw new FormatException("--start puzzle needs the puzzle's number"),
+        _ => throw new FormatException($"--start takes one-player, two-players or puzzle N, not {mode}"),
+    };
+
+    private static (int Width, int Height) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2 ||
+            !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+        {
+            throw new FormatException($"--window takes WIDTHxHEIGHT, such as 540x960, not {text}");
+        }
+
+        if (width < 360 || height < 640 || width > 16384 || height > 16384)
+        {
+            throw new FormatException($"--window must be at least 360x640, not {text}");
+        }
+
+        return (width, height);
+    }
+
+    private static int ParsePositive(string text, string option) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
+            ? value
+            : throw new FormatException($"{option} takes a whole number above 0, not {text}");
+
+    private static string ParseLanguage(string text) =>
+        text.Length is >= 2 and <= 8 && text.All(c => char.IsAsciiLetter(c) || c == '-')
+            ? text.ToLowerInvariant()
+            : throw new FormatException($"--language takes a language code such as en or ru, not {text}");
+}

@@ -1,0 +1,45 @@
+namespace Checkers;
+
+public enum StartScreen
+{
+    MainMenu,
+    OnePlayer,
+    TwoPlayers,
+    Puzzle,
+}
+
+/// <summary>What the command line asks of the game.</summary>
+public sealed record GameOptions
+{
+    public string? DataDirectory { get; init; }
+
+    public string? Language { get; init; }
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public StartScreen Start { get; init; } = StartScreen.MainMenu;
+
+    /// <summary>The catalogue position of the puzzle to start, from 1.</summary>
+    public int PuzzleNumber { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before stopping; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The platform's user data folder: $XDG_DATA_HOME/checkers, else ~/.local/share/checkers.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "checkers");
+    }
+}

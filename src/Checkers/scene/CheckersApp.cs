@@ -1,0 +1,77 @@
+using System.Numerics;
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// The game on a host: the window program and the tests build it the same way, so a test plays the
+/// real game. The headless form adds the harness tests drive it with.
+/// </summary>
+public sealed class CheckersApp : IDisposable
+{
+    private CheckersApp(GameHost host, GameOptions options, GameScene scene)
+    {
+        Host = host;
+        Options = options;
+        Objects = scene;
+    }
+
+    public GameHost Host { get; }
+
+    public GameOptions Options { get; }
+
+    public GameScene Objects { get; }
+
+    public Scene Scene => Host.Scene;
+
+    public KeyValueStore Store => Host.Store;
+
+    public static CheckersApp Create(GameHost host, GameOptions options)
+    {
+        if (options.Language is not null)
+        {
+            Device.Language = options.Language;
+        }
+
+        GameScene? built = null;
+        host.OnMainThread(() => built = SceneBuilder.Build(host.Scene));
+        return new CheckersApp(host, options, built!);
+    }
+
+    /// <summary>The game without a window, on a fresh data folder unless one is given.</summary>
+    public static CheckersApp CreateHeadless(GameOptions? options = null)
+    {
+        options ??= new GameOptions();
+        var dataDirectory = options.DataDirectory ?? Directory.CreateTempSubdirectory("checkers-test-").FullName;
+        var host = new HeadlessHost(dataDirectory, options.WindowWidth, options.WindowHeight);
+        return Create(host, options with { DataDirectory = dataDirectory });
+    }
+
+    private HeadlessHost Headless => Host as HeadlessHost
+        ?? throw new InvalidOperationException("The harness drives only a headless game");
+
+    public void RunFrames(int count) => Headless.RunFrames(count);
+
+    public void Advance(double seconds) => Headless.Advance(seconds);
+
+    /// <summary>Taps an interface element (a button) by its scene object, through the mouse's path.</summary>
+    public void Tap(SceneObject element) => Headless.Tap(element);
+
+    /// <summary>Taps the square with this id where the board shows it, through the mouse's path.</summary>
+    public void TapSquare(int squareId)
+    {
+        var view = Objects.Board.BlackSquares.Concat(Objects.Board.WhiteSquares).First(s => s.Id == squareId);
+        Headless.TapWorld(view.Transform.Position);
+    }
+
+    /// <summary>Taps the checker view showing this checker id.</summary>
+    public void TapChecker(int checkerId)
+    {
+        var view = Objects.Board.Checkers.First(c => c.Id == checkerId);
+        Headless.TapWorld(view.Transform.Position);
+    }
+
+    public void TapWorld(Vector3 world) => Headless.TapWorld(world);
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// The composition root: creates every scene object with its components and settings, in a fixed
+/// order, as a scene file would. Creation hooks wait until the whole scene is built, and every scene
+/// singleton is created before the <see cref="Initializer"/>, which reads them.
+/// </summary>
+public sealed class SceneBuilder(Scene scene)
+{
+    private Camera _camera = null!;
+    private Canvas _canvas = null!;
+
+    public static GameScene Build(Scene scene) => new SceneBuilder(scene).Build();
+
+    public GameScene Build()
+    {
+        scene.BeginBuild();
+        CreateServices();
+        _camera = CreateCamera();
+        var canvasRects = CreateCameraCanvas();
+        var board = CreateBoard(canvasRects);
+        var cameraController = CreateCameraController(canvasRects);
+        var initializer = scene.CreateObject("Initializer").AddComponent<Initializer>();
+        initializer.CameraControllerComponent = cameraController;
+        scene.EndBuild();
+        return new GameScene(_camera, _canvas, board, cameraController);
+    }
+
+    private void CreateServices()
+    {
+        scene.CreateObject(nameof(MainThread)).AddComponent<MainThread>();
+        scene.CreateObject(nameof(DelayCall)).AddComponent<DelayCall>();
+        scene.CreateObject(nameof(RoutineRunner)).AddComponent<RoutineRunner>();
+    }
+
+    private Camera CreateCamera()
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Transform.LocalPosition = SceneLayout.CameraPosition;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = SceneLayout.Background;
+        return camera;
+    }
+
+    private CanvasRects CreateCameraCanvas()
+    {
+        var root = scene.CreateUIObject("CameraCanvas");
+        _canvas = root.AddComponent<Canvas>();
+        _canvas.WorldCamera = _camera;
+
+        // The areas and stacks lie behind the world, so captured checkers flown to a slot draw over it.
+        _canvas.SortingOrder = -1;
+
+        var middle = scene.CreateUIObject("MiddleRect", root).RectTransform;
+        middle.Stretch();
+        var enemy = CreateArea("EnemyRect", middle, 1f - SceneLayout.EnemyAreaShare, 1f);
+        var player = CreateArea("PlayerRect", middle, 0f, SceneLayout.PlayerAreaShare);
+        return new CanvasRects(root.RectTransform, enemy, player, middle);
+    }
+
+    private RectTransform CreateArea(string name, RectTransform parent, float bottom, float top)
+    {
+        var area = scene.CreateUIObject(name, parent.SceneObject).RectTransform;
+        area.SetAnchors(new Vector2(0f, bottom), new Vector2(1f, top), new Vector2(0.5f, 0.5f));
+        area.SizeDelta = Vector2.Zero;
+        return area;
+    }
+
+    private BoardController CreateBoard(CanvasRects rects)
+    {
+        var boardRoot = scene.CreateObject("Board");
+        var frame = scene.CreateObject("Frame", boardRoot).AddComponent<SpriteRenderer>();
+        frame.Sprite = BoardArt.BoardFrame;
+        frame.SortingOrder = -1;
+
+        var controller = scene.CreateObject(nameof(BoardController)).AddComponent<BoardController>();
+        controller.BoardRef = boardRoot;
+        CreateSquares(boardRoot, controller);
+        var parking = scene.CreateObject("ParkingPoint");
+        parking.Transform.LocalPosition = SceneLayout.ParkingPoint;
+        controller.StartPositionForBlack = parking.Transform;
+        CreateCheckers(boardRoot, controller);
+        controller.BlackCheckersStack = CreateStack("BlackCheckersStack", rects.Enemy, PieceArt.StackSlotBlack);
+        controller.WhiteCheckersStack = CreateStack("WhiteCheckersStack", rects.Player, PieceArt.StackSlotWhite);
+        controller.InitCheckersStacks(SceneLayout.CheckersPerSide, SceneLayout.CheckersPerSide);
+        return controller;
+    }
+
+    private void CreateSquares(SceneObject boardRoot, BoardController controller)
+    {
+        var squares = scene.CreateObject("Squares", boardRoot);
+        for (var y = 0; y < SceneLayout.BoardRows; y++)
+        {
+            for (var x = 0; x < SceneLayout.BoardRows; x++)
+            {
+                var id = x + (SceneLayout.BoardRows * y);
+
+                // a1, the bottom-left corner seen from White, is a dark square.
+                var dark = (x + y) % 2 == 1;
+                var square = scene.CreateObject("Square", squares);
+                square.Transform.LocalPosition = BoardController.SquareScreenPosition(x, y, SceneLayout.BoardRows);
+                var picture = square.AddComponent<SpriteRenderer>();
+                picture.Sprite = dark ? BoardArt.DarkSquare : BoardArt.LightSquare;
+                picture.SortingOrder = id;
+                square.AddComponent<BoxCollider2D>();
+                var shadow = scene.CreateObject("Shadow", square).AddComponent<SpriteRenderer>();
+                shadow.Sprite = BoardArt.AvailableSquareMark;
+                shadow.SortingOrder = id + 1;
+                shadow.Enabled = false;
+                var view = square.AddComponent<SquareVisual>();
+                view.ShadowRenderer = shadow;
+                view.Init(id);
+                (dark ? controller.BlackSquares : controller.WhiteSquares).Add(view);
+            }
+        }
+    }
+
+    private void CreateCheckers(SceneObject boardRoot, BoardController controller)
+    {
+        var checkers = scene.CreateObject("Checkers", boardRoot);
+        for (var i = 0; i < 2 * SceneLayout.CheckersPerSide; i++)
+        {
+            var checker = scene.CreateObject("Checker", checkers);
+            checker.Transform.Position = SceneLayout.ParkingPoint;
+            var body = checker.AddComponent<SpriteRenderer>();
+            body.Sprite = i < SceneLayout.CheckersPerSide ? PieceArt.BlackChecker : PieceArt.WhiteChecker;
+            var collider = checker.AddComponent<CircleCollider2D>();
+            collider.Radius = SceneLayout.CheckerColliderRadius;
+            var crown = scene.CreateObject("Crown", checker).AddComponent<SpriteRenderer>();
+            crown.Enabled = false;
+            var choice = scene.CreateObject("Choice", checker).AddComponent<SpriteRenderer>();
+            choice.Sprite = BoardArt.ChoiceHighlight;
+            choice.Enabled = false;
+            var view = checker.AddComponent<CheckerVisual>();
+            view.CheckerRenderer = body;
+            view.CheckerCollider = collider;
+            view.SuperCheckerRenderer = crown;
+            view.ChoosenCheckerRenderer = choice;
+            view.SetOrder(100 + (2 * i) + 1);
+            controller.Checkers.Add(view);
+        }
+    }
+
+    private CheckersStack CreateStack(string name, RectTransform area, Sprite slotPicture)
+    {
+        var row = scene.CreateUIObject(name, area.SceneObject);
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        var stack = row.AddComponent<CheckersStack>();
+        for (var i = 0; i < SceneLayout.StackSlots; i++)
+        {
+            var slot = scene.CreateUIObject($"Slot {i}", row);
+
+            // The pivot sits half a checker right of the slot's centre, where a flown checker's offset points.
+            slot.RectTransform.Pivot = new Vector2(1f, 0.5f);
+            var image = slot.AddComponent<Image>();
+            image.Sprite = slotPicture;
+            image.RaycastTarget = false;
+            stack.Stack.Add(image);
+        }
+
+        var sizer = row.AddComponent<StackSlotSizer>();
+        sizer.StackRef = stack;
+        sizer.Layout = layout;
+        sizer.MainCam = _camera;
+        sizer.CanvasRef = _canvas;
+        return stack;
+    }
+
+    private CameraController CreateCameraController(CanvasRects rects)
+    {
+        var controller = scene.CreateObject(nameof(CameraController)).AddComponent<CameraController>();
+        controller.MainCam = _camera;
+        controller.CameraCanvas = rects.Canvas;
+        controller.EnemyRect = rects.Enemy;
+        controller.PlayerRect = rects.Player;
+        controller.MiddleRect = rects.Middle;
+        return controller;
+    }
+
+    private readonly record struct CanvasRects(RectTransform Canvas, RectTransform Enemy, RectTransform Player, RectTransform Middle);
+}
+
+/// <summary>The objects of the built scene that the program, the tools and the tests reach for.</summary>
+public sealed record GameScene(Camera Camera, Canvas Canvas, BoardController Board, CameraController CameraController);

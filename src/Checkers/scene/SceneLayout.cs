@@ -1,0 +1,28 @@
+using System.Numerics;
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>Scene data: colours, counts and the layout of the board screen, in one place.</summary>
+public static class SceneLayout
+{
+    public const int BoardRows = 8;
+    public const int CheckersPerSide = 12;
+    public const int StackSlots = 12;
+
+    /// <summary>Distance between neighbouring stack slots, as a share of a checker's width: waiting checkers overlap a little.</summary>
+    public const float StackSlotSpacing = 0.66f;
+
+    /// <summary>Heights of the areas above and below the board, as shares of the canvas height.</summary>
+    public const float EnemyAreaShare = 0.2f;
+    public const float PlayerAreaShare = 0.2f;
+
+    public static readonly Color Background = new(43, 33, 27);
+
+    /// <summary>Where checker views wait while no game uses them: well outside the camera's view.</summary>
+    public static readonly Vector3 ParkingPoint = new(0f, 40f, 0f);
+
+    public static readonly Vector3 CameraPosition = new(0f, 0f, -10f);
+
+    public const float CheckerColliderRadius = 0.42f;
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// Keeps a stack's slots exactly one board square wide in canvas units, so a checker view flown to a
+/// slot covers the slot's picture at any window size and camera zoom.
+/// </summary>
+public sealed class StackSlotSizer : Component
+{
+    public CheckersStack StackRef = null!;
+    public HorizontalLayoutGroup Layout = null!;
+    public Camera MainCam = null!;
+    public Canvas CanvasRef = null!;
+
+    private float _unitsPerSquare = -1f;
+
+    protected override void Awake() => Resize();
+
+    protected override void Update() => Resize();
+
+    private void Resize()
+    {
+        var unitsPerSquare = CanvasRef.Size.Y / (2f * MainCam.OrthographicSize);
+        if (Math.Abs(unitsPerSquare - _unitsPerSquare) < 0.01f)
+        {
+            return;
+        }
+
+        _unitsPerSquare = unitsPerSquare;
+        Layout.Spacing = -(1f - SceneLayout.StackSlotSpacing) * unitsPerSquare;
+        foreach (var slot in StackRef.Stack)
+        {
+            slot.RectTransform.SizeDelta = new Vector2(unitsPerSquare, unitsPerSquare);
+        }
+
+        var row = (SceneLayout.StackSlots - 1) * SceneLayout.StackSlotSpacing * unitsPerSquare + unitsPerSquare;
+        StackRef.SceneObject.RectTransform.SizeDelta = new Vector2(row, unitsPerSquare);
+        SceneObject.Scene.MarkVisualChange();
+    }
+}

@@ -1,0 +1,36 @@
+namespace Platform.Engine;
+
+/// <summary>One frame of the game, the same on every host. The order of the phases is fixed here and only here.</summary>
+public sealed class FrameLoop(Scene scene, InputRouter input, MainThreadContext tasks)
+{
+    /// <summary>
+    /// Runs a frame of <paramref name="seconds"/>. <paramref name="draw"/> is called when something
+    /// visible changed (or <paramref name="forceDraw"/>); it returns false when it drew nothing.
+    /// </summary>
+    public void RunFrame(double seconds, IReadOnlyList<PointerSample> pointer, Func<bool>? draw, bool forceDraw = false)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(tasks);
+        try
+        {
+            scene.Clock.BeginFrame(seconds);
+            input.Dispatch(pointer);
+            scene.StartPending();
+            scene.UpdateAll();
+            scene.Routines.RunFrameWaits();
+            scene.Tweens.Update(scene.Clock.DeltaTime, scene.Clock.UnscaledDeltaTime);
+            tasks.Drain();
+            if (draw is not null && (forceDraw || scene.VisualsChanged) && draw())
+            {
+                scene.ClearVisualChange();
+            }
+
+            scene.Routines.RunEndOfFrame();
+            scene.Compact();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+}

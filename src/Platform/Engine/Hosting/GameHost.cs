@@ -1,0 +1,74 @@
+namespace Platform.Engine;
+
+/// <summary>What every host shares: the data folder, the store, the clock, the scene and the frame loop.</summary>
+public abstract class GameHost : IDisposable
+{
+    private bool _disposed;
+
+    protected GameHost(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        DataDirectory = dataDirectory;
+        Log.OpenFile(Path.Combine(dataDirectory, "logs", "checkers.log"));
+        Store = new KeyValueStore(Path.Combine(dataDirectory, "prefs.json"));
+        Services = new HostServices(dataDirectory, Store);
+        Clock = new GameClock();
+        Tasks = new MainThreadContext();
+        Scene = new Scene(Clock, Services);
+        Input = new InputRouter(Scene);
+        Loop = new FrameLoop(Scene, Input, Tasks);
+    }
+
+    public string DataDirectory { get; }
+
+    public KeyValueStore Store { get; }
+
+    public HostServices Services { get; }
+
+    public GameClock Clock { get; }
+
+    public Scene Scene { get; }
+
+    public InputRouter Input { get; }
+
+    public MainThreadContext Tasks { get; }
+
+    protected FrameLoop Loop { get; }
+
+    /// <summary>Runs <paramref name="action"/> with the main thread's context, as the scene's own code runs.</summary>
+    public void OnMainThread(Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Tasks);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Scene.Unload();
+            Services.Audio.Dispose();
+            Log.CloseFile();
+        }
+    }
+}

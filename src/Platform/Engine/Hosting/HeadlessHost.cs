@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Platform.Engine;
+
+/// <summary>
+/// The host of tests and tools: no window, a clock the caller advances in frames of 1/60 s, presses
+/// injected through the same input path as the mouse, silent audio. Every hook, routine and tween runs.
+/// </summary>
+public sealed class HeadlessHost : GameHost
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly List<PointerSample> _pending = [];
+    private readonly List<PointerSample> _frameSamples = [];
+
+    public HeadlessHost(string dataDirectory, int width = 540, int height = 960)
+        : base(dataDirectory) => SetScreenSize(width, height);
+
+    public void SetScreenSize(int width, int height)
+    {
+        Services.ScreenWidth = width;
+        Services.ScreenHeight = height;
+        Scene.MarkVisualChange();
+    }
+
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            _frameSamples.Clear();
+            _frameSamples.AddRange(_pending);
+            _pending.Clear();
+            Loop.RunFrame(FrameSeconds, _frameSamples, draw: null);
+        }
+    }
+
+    /// <summary>Runs as many frames as fit in <paramref name="seconds"/> (at least one).</summary>
+    public void Advance(double seconds) => RunFrames(Math.Max(1, (int)Math.Round(seconds / FrameSeconds)));
+
+    public void Press(Vector2 position) => _pending.Add(new PointerSample(PointerAction.Press, position));
+
+    public void Release(Vector2 position) => _pending.Add(new PointerSample(PointerAction.Release, position));
+
+    public void MovePointer(Vector2 position) => _pending.Add(new PointerSample(PointerAction.Move, position));
+
+    /// <summary>A press and release at one window point, dispatched in the next frame.</summary>
+    public void Tap(Vector2 position)
+    {
+        Press(position);
+        Release(position);
+    }
+
+    /// <summary>Taps the centre of an interface element.</summary>
+    public void Tap(SceneObject element)
+    {
+        var rect = element.RectTransform;
+        var canvas = rect.Canvas ?? throw new InvalidOperationException($"{element.Name} is not on a canvas");
+        Tap(canvas.CanvasToScreen(rect.Rect.Center));
+    }
+
+    /// <summary>Taps the window point over a world position.</summary>
+    public void TapWorld(Vector3 world)
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("The scene has no camera");
+        Tap(camera.WorldToScreen(world));
+    }
+}

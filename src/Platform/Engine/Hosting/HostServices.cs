@@ -1,0 +1,32 @@
+namespace Platform.Engine;
+
+/// <summary>What the host lends the scene it runs: screen, graphics, sound, the store, the data folder.</summary>
+public sealed class HostServices
+{
+    public HostServices(string dataDirectory, KeyValueStore store)
+    {
+        DataDirectory = dataDirectory;
+        Store = store;
+    }
+
+    public string DataDirectory { get; }
+
+    public KeyValueStore Store { get; }
+
+    /// <summary>Window or virtual screen size in pixels.</summary>
+    public int ScreenWidth { get; internal set; } = 540;
+
+    public int ScreenHeight { get; internal set; } = 960;
+
+    public float Dpi { get; internal set; } = 96f;
+
+    /// <summary>Null on a host that draws nothing.</summary>
+    public IGraphics? Graphics { get; internal set; }
+
+    public IAudioBackend Audio { get; internal set; } = SilentAudio.Instance;
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Anti-aliasing samples asked for by the game; the art is anti-aliased itself.</summary>
+    public int AntiAliasing { get; set; }
+}

@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Engine;
+
+/// <summary>How the window host opens its window and when it stops.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Checkers";
+
+    public Sprite? Icon { get; init; }
+
+    /// <summary>Stop after this many frames (0: run until the window is closed).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Save a picture of the last frame here before stopping.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int MinWidth { get; init; } = 360;
+
+    public int MinHeight { get; init; } = 640;
+}
+
+/// <summary>
+/// The real window on raylib: a resizable window, the wall clock, the mouse, the sound device. It keeps
+/// the frame loop at 60 Hz but draws only when something visible changed, and sleeps between frames, so
+/// a game at rest costs next to nothing. Minimising the window pauses the application and restoring it
+/// resumes; closing it pauses the application before the program ends, so a game in progress is saved.
+/// </summary>
+public sealed class WindowHost : GameHost
+{
+    private readonly WindowOptions _options;
+    private readonly SceneRenderer _renderer = new();
+    private readonly RaylibGraphics _graphics;
+    private readonly List<PointerSample> _samples = [];
+    private Vector2 _lastMouse = new(float.NaN, float.NaN);
+    private bool _drewThisFrame;
+    private bool _captureThisFrame;
+    private bool _screenshotSaved;
+
+    public WindowHost(string dataDirectory, WindowOptions options)
+        : base(dataDirectory)
+    {
+        _options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: is a display available (DISPLAY or WAYLAND_DISPLAY)?");
+        }
+
+        Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        if (options.Icon is not null)
+        {
+            var icon = RaylibGraphics.ToImage(options.Icon, 64);
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+        }
+
+        _graphics = new RaylibGraphics();
+        Services.Graphics = _graphics;
+        Services.Audio = RaylibAudio.Open();
+        ReadWindowSize();
+    }
+
+    /// <summary>Runs frames until the window is closed or the frame budget of the options is spent.</summary>
+    public void Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var minimized = false;
+        for (var frame = 1; ; frame++)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                Scene.BroadcastPause(true);
+                break;
+            }
+
+            var isMinimized = Raylib.IsWindowMinimized();
+            if (isMinimized != minimized)
+            {
+                minimized = isMinimized;
+                Scene.BroadcastPause(minimized);
+                Scene.MarkVisualChange();
+            }
+
+            if (Raylib.IsWindowResized())
+            {
+                ReadWindowSize();
+            }
+
+            ReadPointer();
+            var now = clock.Elapsed.TotalSeconds;
+            var seconds = Math.Clamp(now - last, 0.0, 0.1);
+            last = now;
+
+            var lastFrame = _options.Frames > 0 && frame >= _options.Frames;
+            _captureThisFrame = lastFrame && _options.ScreenshotPath is not null;
+            _drewThisFrame = false;
+            Loop.RunFrame(seconds, _samples, minimized ? null : Draw, forceDraw: _captureThisFrame);
+            if (!_drewThisFrame)
+            {
+                Raylib.PollInputEvents();
+            }
+
+            if (lastFrame)
+            {
+                break;
+            }
+
+            var frameSeconds = 1.0 / Math.Max(1, Services.TargetFrameRate);
+            var spare = frameSeconds - (clock.Elapsed.TotalSeconds - now);
+            if (spare > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(spare));
+            }
+        }
+
+        if (_options.ScreenshotPath is not null && !_screenshotSaved)
+        {
+            Log.Error($"No picture was saved to {_options.ScreenshotPath}: the window was closed first");
+        }
+    }
+
+    /// <summary>Whether a picture was written to the screenshot path.</summary>
+    public bool ScreenshotSaved => _screenshotSaved;
+
+    protected override void Dispose(bool disposing)
+    {
+        base.Dispose(disposing);
+        if (disposing)
+        {
+            _graphics.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private bool Draw()
+    {
+        Raylib.BeginDrawing();
+        _renderer.Draw(Scene, _graphics);
+        if (_captureThisFrame)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(_options.ScreenshotPath!);
+        }
+
+        Raylib.EndDrawing();
+        _drewThisFrame = true;
+        return true;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        _screenshotSaved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (_screenshotSaved)
+        {
+            Log.Info($"Saved a picture of the window to {full}");
+        }
+        else
+        {
+            Log.Error($"Could not save a picture of the window to {full}");
+        }
+    }
+
+    private void ReadWindowSize()
+    {
+        Services.ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+        Services.ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+        Services.Dpi = 96f * Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+        Scene.MarkVisualChange();
+    }
+
+    private void ReadPointer()
+    {
+        _samples.Clear();
+        var mouse = Raylib.GetMousePosition();
+        if (mouse != _lastMouse)
+        {
+            _lastMouse = mouse;
+            _samples.Add(new PointerSample(PointerAction.Move, mouse));
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            _samples.Add(new PointerSample(PointerAction.Press, mouse));
+        }
+
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _samples.Add(new PointerSample(PointerAction.Release, mouse));
+        }
+    }
+}

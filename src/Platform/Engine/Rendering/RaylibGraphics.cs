@@ -1,0 +1,307 @@
+using System.Text;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
+
+namespace Platform.Engine;
+
+/// <summary>
+/// The window's graphics backend on raylib. Sprites are painted once per pixel size they are shown at
+/// and kept as textures, so every picture is sharp at any window size; fonts are loaded per pixel size
+/// with the Latin and Cyrillic characters the game's texts use.
+/// </summary>
+internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
+{
+    private const int MaxSizesPerSprite = 4;
+
+    private readonly Dictionary<(Sprite Sprite, int Width, int Height), Texture2D> _textures = [];
+    private readonly Dictionary<Sprite, List<(int Width, int Height)>> _sizesBySprite = [];
+    private readonly Dictionary<(int Width, int Height, int Radius), Texture2D> _roundRects = [];
+    private readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
+    private readonly Stack<PixelRect> _clips = new();
+    private readonly int[] _codepoints = BuildCodepoints();
+    private readonly string? _regularFont;
+    private readonly string? _boldFont;
+    private byte[] _utf8 = new byte[256];
+    private bool? _premultiplied;
+
+    public RaylibGraphics()
+    {
+        _regularFont = FontLocator.Find(bold: false);
+        _boldFont = FontLocator.Find(bold: true) ?? _regularFont;
+        if (_regularFont is null)
+        {
+            Log.Warning("No system sans font found through fontconfig; texts use raylib's built-in font, which lacks Cyrillic. Install fontconfig and fonts-dejavu-core.");
+        }
+        else
+        {
+            Log.Info($"Font: {_regularFont}");
+        }
+    }
+
+    /// <summary>Starts a frame; pictures are drawn premultiplied, so their soft edges never darken when filtered.</summary>
+    public void Clear(Color color)
+    {
+        _premultiplied = null;
+        Raylib.ClearBackground(ToRl(color));
+    }
+
+    public void DrawSprite(Sprite sprite, PixelRect rect, float rotation, Color tint)
+    {
+        // Rounding both edges, not the size, lets neighbouring squares meet without a seam.
+        var left = MathF.Round(rect.X);
+        var top = MathF.Round(rect.Y);
+        var width = Math.Max(1, (int)(MathF.Round(rect.X + rect.Width) - left));
+        var height = Math.Max(1, (int)(MathF.Round(rect.Y + rect.Height) - top));
+        var texture = SpriteTexture(sprite, width, height);
+        UsePremultiplied(true);
+        var source = new Rectangle(0, 0, width, height);
+        if (rotation == 0f)
+        {
+            var destination = new Rectangle(left, top, width, height);
+            Raylib.DrawTexturePro(texture, source, destination, System.Numerics.Vector2.Zero, 0f, Premultiply(tint));
+            return;
+        }
+
+        var centre = new Rectangle(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f), width, height);
+        Raylib.DrawTexturePro(texture, source, centre, new System.Numerics.Vector2(width / 2f, height / 2f), rotation, Premultiply(tint));
+    }
+
+    public void FillRect(PixelRect rect, Color color, float cornerRadius)
+    {
+        var x = MathF.Round(rect.X);
+        var y = MathF.Round(rect.Y);
+        var width = (int)MathF.Round(rect.Width);
+        var height = (int)MathF.Round(rect.Height);
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        var radius = (int)MathF.Round(Math.Min(cornerRadius, Math.Min(width, height) / 2f));
+        UsePremultiplied(true);
+        if (radius <= 0)
+        {
+            Raylib.DrawRectangle((int)x, (int)y, width, height, Premultiply(color));
+            return;
+        }
+
+        if (!_roundRects.TryGetValue((width, height, radius), out var texture))
+        {
+            var canvas = new PixelCanvas(width, height);
+            canvas.FillRoundedRect(0, 0, width, height, radius, Color.White);
+            texture = Upload(canvas);
+            _roundRects[(width, height, radius)] = texture;
+        }
+
+        Raylib.DrawTexture(texture, (int)x, (int)y, Premultiply(color));
+    }
+
+    public void DrawText(string text, int start, int length, float x, float y, float size, bool bold, Color color)
+    {
+        var font = FontFor(size, bold);
+        UsePremultiplied(false);
+        fixed (byte* utf8 = ToUtf8(text, start, length))
+        {
+            Raylib.DrawTextEx(font, (sbyte*)utf8, new System.Numerics.Vector2(MathF.Round(x), MathF.Round(y)), MathF.Round(size), 0f, ToRl(color));
+        }
+    }
+
+    public float MeasureText(string text, int start, int length, float size, bool bold)
+    {
+        var font = FontFor(size, bold);
+        fixed (byte* utf8 = ToUtf8(text, start, length))
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)utf8, MathF.Round(size), 0f).X;
+        }
+    }
+
+    public void PushClip(PixelRect rect)
+    {
+        _clips.Push(rect);
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+    }
+
+    public void PopClip()
+    {
+        _clips.Pop();
+        Raylib.EndScissorMode();
+        if (_clips.TryPeek(out var outer))
+        {
+            Raylib.BeginScissorMode((int)outer.X, (int)outer.Y, (int)MathF.Ceiling(outer.Width), (int)MathF.Ceiling(outer.Height));
+        }
+    }
+
+    /// <summary>Paints a sprite to a raylib image, for the window icon.</summary>
+    public static RlImage ToImage(Sprite sprite, int size)
+    {
+        var canvas = new PixelCanvas(size, size);
+        sprite.Paint(canvas);
+        var image = Raylib.GenImageColor(size, size, new RlColor(0, 0, 0, 0));
+        fixed (byte* pixels = canvas.Pixels)
+        {
+            Buffer.MemoryCopy(pixels, image.Data, canvas.Pixels.Length, canvas.Pixels.Length);
+        }
+
+        return image;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values.Concat(_roundRects.Values))
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        foreach (var font in _fonts.Values)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        _textures.Clear();
+        _roundRects.Clear();
+        _fonts.Clear();
+    }
+
+    private Texture2D SpriteTexture(Sprite sprite, int width, int height)
+    {
+        if (_textures.TryGetValue((sprite, width, height), out var texture))
+        {
+            return texture;
+        }
+
+        var canvas = new PixelCanvas(width, height);
+        sprite.Paint(canvas);
+        texture = Upload(canvas);
+        _textures[(sprite, width, height)] = texture;
+
+        // A resized window leaves old sizes behind; keep only the few most recent ones per picture.
+        if (!_sizesBySprite.TryGetValue(sprite, out var sizes))
+        {
+            sizes = [];
+            _sizesBySprite[sprite] = sizes;
+        }
+
+        sizes.Add((width, height));
+        if (sizes.Count > MaxSizesPerSprite)
+        {
+            var oldest = sizes[0];
+            sizes.RemoveAt(0);
+            if (_textures.Remove((sprite, oldest.Width, oldest.Height), out var stale))
+            {
+                Raylib.UnloadTexture(stale);
+            }
+        }
+
+        return texture;
+    }
+
+    /// <summary>Raylib's font atlases are straight alpha; our pictures are uploaded premultiplied.</summary>
+    private void UsePremultiplied(bool premultiplied)
+    {
+        if (_premultiplied == premultiplied)
+        {
+            return;
+        }
+
+        if (_premultiplied is not null)
+        {
+            Raylib.EndBlendMode();
+        }
+
+        Raylib.BeginBlendMode(premultiplied ? BlendMode.AlphaPremultiply : BlendMode.Alpha);
+        _premultiplied = premultiplied;
+    }
+
+    private static Texture2D Upload(PixelCanvas canvas)
+    {
+        var premultiplied = new byte[canvas.Pixels.Length];
+        for (var i = 0; i < premultiplied.Length; i += 4)
+        {
+            var a = canvas.Pixels[i + 3];
+            premultiplied[i] = (byte)((canvas.Pixels[i] * a + 127) / 255);
+            premultiplied[i + 1] = (byte)((canvas.Pixels[i + 1] * a + 127) / 255);
+            premultiplied[i + 2] = (byte)((canvas.Pixels[i + 2] * a + 127) / 255);
+            premultiplied[i + 3] = a;
+        }
+
+        fixed (byte* pixels = premultiplied)
+        {
+            var image = new RlImage
+            {
+                Data = pixels,
+                Width = canvas.Width,
+                Height = canvas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return texture;
+        }
+    }
+
+    private Font FontFor(float size, bool bold)
+    {
+        var pixels = Math.Clamp((int)MathF.Round(size), 6, 256);
+        if (_fonts.TryGetValue((pixels, bold), out var font))
+        {
+            return font;
+        }
+
+        var path = bold ? _boldFont : _regularFont;
+        font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, pixels, _codepoints, _codepoints.Length);
+        if (font.Texture.Id == 0)
+        {
+            font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+
+        _fonts[(pixels, bold)] = font;
+        return font;
+    }
+
+    private byte[] ToUtf8(string text, int start, int length)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(length) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        var written = Encoding.UTF8.GetBytes(text.AsSpan(start, length), _utf8);
+        _utf8[written] = 0;
+        return _utf8;
+    }
+
+    /// <summary>Basic Latin, Latin-1, Latin Extended-A, Cyrillic and the typographic marks of the texts.</summary>
+    private static int[] BuildCodepoints()
+    {
+        var points = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            points.Add(c);
+        }
+
+        for (var c = 160; c <= 383; c++)
+        {
+            points.Add(c);
+        }
+
+        for (var c = 0x400; c <= 0x45F; c++)
+        {
+            points.Add(c);
+        }
+
+        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2116, 0x2190, 0x2192, 0x2713]);
+        return [.. points];
+    }
+
+    private static RlColor ToRl(Color c) => new(c.R, c.G, c.B, c.A);
+
+    private static RlColor Premultiply(Color c) =>
+        new((byte)((c.R * c.A + 127) / 255), (byte)((c.G * c.A + 127) / 255), (byte)((c.B * c.A + 127) / 255), c.A);
+}

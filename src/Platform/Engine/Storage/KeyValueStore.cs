@@ -1,0 +1,339 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Platform.Engine;
+
+/// <summary>
+/// The player's preferences: a small set of named integers and texts that outlive the program.
+/// </summary>
+/// <remarks>
+/// The file is UTF-8 JSON with two optional objects, keys in ordinal order so that a file changes only
+/// where a value changed:
+/// <code>
+/// {
+///   "ints": { "Sound": 1, "Wins": 12 },
+///   "texts": { "Language": "ru" }
+/// }
+/// </code>
+/// A key lives in exactly one of the two objects. Every change is saved at once through a temporary file
+/// beside the real one that is flushed to the disk and then renamed over it, so a crash or a kill leaves
+/// either the old file or the new one, never a mix. Failures are logged, never thrown: losing a preference
+/// must not take the game down with it.
+/// </remarks>
+public sealed class KeyValueStore
+{
+    private const string IntsMember = "ints";
+    private const string TextsMember = "texts";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // Keeps non-Latin texts (the Russian interface) readable when someone opens the file.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
+
+    // Set when the file on disk could be neither read nor moved aside: saving over it would destroy
+    // the player's data, so the changes of this session stay in memory only.
+    private readonly bool _saveBlocked;
+
+    // Set when the last save failed, so that the next call saves again even if it changes nothing.
+    private bool _unsaved;
+
+    public KeyValueStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        TempFilePath = FilePath + ".tmp";
+        _saveBlocked = !Load();
+    }
+
+    /// <summary>The full path of the store's file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Where a save is written before it replaces the real file; whatever is there is thrown away.</summary>
+    internal string TempFilePath { get; }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _ints.TryGetValue(key, out var value) ? value : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            var changed = _texts.Remove(key);
+            if (!_ints.TryGetValue(key, out var old) || old != value)
+            {
+                _ints[key] = value;
+                changed = true;
+            }
+
+            SaveIf(changed);
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _texts.TryGetValue(key, out var value) ? value : defaultValue;
+        }
+    }
+
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>; a null text is kept as an empty one.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        value ??= string.Empty;
+        lock (_gate)
+        {
+            var changed = _ints.Remove(key);
+            if (!_texts.TryGetValue(key, out var old) || !string.Equals(old, value, StringComparison.Ordinal))
+            {
+                _texts[key] = value;
+                changed = true;
+            }
+
+            SaveIf(changed);
+        }
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            return _ints.ContainsKey(key) || _texts.ContainsKey(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            var removedInt = _ints.Remove(key);
+            var removedText = _texts.Remove(key);
+            SaveIf(removedInt || removedText);
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            var changed = _ints.Count > 0 || _texts.Count > 0;
+            _ints.Clear();
+            _texts.Clear();
+            SaveIf(changed);
+        }
+    }
+
+    private void SaveIf(bool changed)
+    {
+        if (changed || _unsaved)
+        {
+            Save();
+        }
+    }
+
+    private void Save()
+    {
+        if (_saveBlocked)
+        {
+            _unsaved = true;
+            return;
+        }
+
+        try
+        {
+            var bytes = Serialize();
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(TempFilePath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                // Without this the rename may reach the disk before the data does, and a power cut
+                // would leave an empty file in place of the old one.
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(TempFilePath, FilePath, overwrite: true);
+            _unsaved = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unsaved = true;
+            Log.Error($"Cannot save the preferences to {FilePath}: {e.Message}; the change is kept until the next save");
+            TryDelete(TempFilePath);
+        }
+    }
+
+    private byte[] Serialize()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartObject(IntsMember);
+            foreach (var (key, value) in _ints.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            {
+                writer.WriteNumber(key, value);
+            }
+
+            writer.WriteEndObject();
+            writer.WriteStartObject(TextsMember);
+            foreach (var (key, value) in _texts.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            {
+                writer.WriteString(key, value);
+            }
+
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads the file into memory; false when it exists but had to be left where it is, untouched.</summary>
+    private bool Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath))
+            {
+                return true;
+            }
+
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return SetAside($"it cannot be read: {e.Message}");
+        }
+
+        try
+        {
+            Parse(bytes);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            _ints.Clear();
+            _texts.Clear();
+            return SetAside($"it is damaged: {e.Message}");
+        }
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        var text = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes.AsMemory();
+        using var document = JsonDocument.Parse(text);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"the top level is {root.ValueKind}, not an object");
+        }
+
+        if (root.TryGetProperty(IntsMember, out var ints))
+        {
+            foreach (var member in Members(ints, IntsMember))
+            {
+                if (member.Value.ValueKind != JsonValueKind.Number || !member.Value.TryGetInt32(out var value))
+                {
+                    throw new FormatException($"\"{member.Name}\" in \"{IntsMember}\" is not a 32-bit integer");
+                }
+
+                _ints[member.Name] = value;
+            }
+        }
+
+        if (root.TryGetProperty(TextsMember, out var texts))
+        {
+            foreach (var member in Members(texts, TextsMember))
+            {
+                if (member.Value.ValueKind != JsonValueKind.String)
+                {
+                    throw new FormatException($"\"{member.Name}\" in \"{TextsMember}\" is not a text");
+                }
+
+                if (_ints.ContainsKey(member.Name))
+                {
+                    throw new FormatException($"\"{member.Name}\" is both an integer and a text");
+                }
+
+                _texts[member.Name] = member.Value.GetString()!;
+            }
+        }
+    }
+
+    private static JsonElement.ObjectEnumerator Members(JsonElement element, string name) =>
+        element.ValueKind == JsonValueKind.Object
+            ? element.EnumerateObject()
+            : throw new FormatException($"\"{name}\" is {element.ValueKind}, not an object");
+
+    /// <summary>
+    /// Moves an unusable file out of the way so the store can start over without destroying what the player
+    /// had; someone can still look at the old bytes. False when even that failed.
+    /// </summary>
+    private bool SetAside(string reason)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var baseName = $"{FilePath}.damaged-{stamp}";
+        for (var attempt = 1; attempt <= 1000; attempt++)
+        {
+            var aside = attempt == 1 ? baseName : $"{baseName}-{attempt}";
+            if (File.Exists(aside) || Directory.Exists(aside))
+            {
+                continue;
+            }
+
+            try
+            {
+                // Without overwrite, so an earlier damaged copy taken in the same second survives a race too.
+                File.Move(FilePath, aside, overwrite: false);
+                Log.Error($"The preferences file {FilePath} cannot be used ({reason}); moved it to {aside} and starting with empty preferences");
+                return true;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Someone took this name between the check and the move; try the next one.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"The preferences file {FilePath} cannot be used ({reason}) nor moved to {aside} ({e.Message}); " +
+                          "starting with empty preferences that will not be saved this session");
+                return false;
+            }
+        }
+
+        Log.Error($"The preferences file {FilePath} cannot be used ({reason}) and no free name was found beside it; " +
+                  "starting with empty preferences that will not be saved this session");
+        return false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary file is harmless: the next save replaces it.
+        }
+    }
+}

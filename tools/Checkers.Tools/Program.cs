@@ -1,0 +1,63 @@
+namespace Checkers.Tools;
+
+/// <summary>A command the tool can run: its name, a line of usage, and what it does with its arguments.</summary>
+internal sealed record ToolCommand(string Name, string Usage, string Summary, Func<string[], int> Run);
+
+internal static class Program
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int BadUsage = 2;
+
+    // New commands go here; the usage text is built from this list.
+    private static readonly ToolCommand[] Commands =
+    [
+        new("art-sheet", "art-sheet OUT.png", "paint every sprite and a sample board onto one PNG", ArtSheet.Run),
+    ];
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            PrintUsage(Console.Error);
+            return BadUsage;
+        }
+
+        if (args[0] is "help" or "-h" or "--help")
+        {
+            PrintUsage(Console.Out);
+            return Success;
+        }
+
+        var command = Array.Find(Commands, c => c.Name == args[0]);
+        if (command is null)
+        {
+            Console.Error.WriteLine($"Unknown command '{args[0]}'.");
+            PrintUsage(Console.Error);
+            return BadUsage;
+        }
+
+        return command.Run(args[1..]);
+    }
+
+    /// <summary>For a command to call when its arguments are wrong.</summary>
+    public static int UsageError(string commandName, string problem)
+    {
+        var command = Array.Find(Commands, c => c.Name == commandName);
+        Console.Error.WriteLine(problem);
+        Console.Error.WriteLine($"usage: checkers-tools {command?.Usage ?? commandName}");
+        return BadUsage;
+    }
+
+    private static void PrintUsage(TextWriter writer)
+    {
+        writer.WriteLine("usage: checkers-tools COMMAND [ARGS]");
+        writer.WriteLine();
+        writer.WriteLine("commands:");
+        var width = Commands.Max(c => c.Usage.Length);
+        foreach (var command in Commands)
+        {
+            writer.WriteLine($"  {command.Usage.PadRight(width)}  {command.Summary}");
+        }
+    }
+}
