@@ -206,11 +206,11 @@ internal static class ArtSheet
     private static void ReportTimings()
     {
         const int size = 512;
-        Console.WriteLine($"painting time at {size}x{size} (best of 3):");
+        Console.WriteLine($"painting time at {size}x{size} (best of 10):");
         foreach (var sprite in ArtCatalog.All)
         {
             var best = double.MaxValue;
-            for (var i = 0; i < 3; i++)
+            for (var i = 0; i < 10; i++)
             {
                 var canvas = new PixelCanvas(size, size);
                 var clock = Stopwatch.StartNew();

@@ -290,7 +290,7 @@ public static class Synth
 
     /// <summary>
     /// Leaves samples below <paramref name="knee"/> untouched and bends louder ones smoothly towards
-    /// <paramref name="ceiling"/>, which they never reach: stacked layers get louder without the harsh
+    /// <paramref name="ceiling"/>, which they never pass: stacked layers get louder without the harsh
     /// edge of hard clipping.
     /// </summary>
     public static float[] SoftLimit(float[] samples, float ceiling = 0.9f, float knee = 0.6f)

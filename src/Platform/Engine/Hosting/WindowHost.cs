@@ -42,6 +42,9 @@ public sealed class WindowHost : GameHost
     private bool _drewThisFrame;
     private bool _captureThisFrame;
     private bool _screenshotSaved;
+    private bool _firstFrameShown;
+    private Task<PixelCanvas>? _icon;
+    private const int IconSize = 64;
 
     public WindowHost(string dataDirectory, WindowOptions options)
         : base(dataDirectory)
@@ -58,11 +61,15 @@ public sealed class WindowHost : GameHost
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
-        if (options.Icon is not null)
+        if (options.Icon is { } iconSprite)
         {
-            var icon = RaylibGraphics.ToImage(options.Icon, 64);
-            Raylib.SetWindowIcon(icon);
-            Raylib.UnloadImage(icon);
+            // Painted off the main thread and handed to the window once ready, so it never delays the first frame.
+            _icon = Task.Run(() =>
+            {
+                var canvas = new PixelCanvas(IconSize, IconSize);
+                iconSprite.Paint(canvas);
+                return canvas;
+            });
         }
 
         _graphics = new RaylibGraphics();
@@ -99,6 +106,7 @@ public sealed class WindowHost : GameHost
             }
 
             ReadPointer();
+            SetIconWhenPainted();
             var now = clock.Elapsed.TotalSeconds;
             var seconds = Math.Clamp(now - last, 0.0, 0.1);
             last = now;
@@ -156,6 +164,13 @@ public sealed class WindowHost : GameHost
 
         Raylib.EndDrawing();
         _drewThisFrame = true;
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
+        }
+
         return true;
     }
 
@@ -173,6 +188,26 @@ public sealed class WindowHost : GameHost
         else
         {
             Log.Error($"Could not save a picture of the window to {full}");
+        }
+    }
+
+    private void SetIconWhenPainted()
+    {
+        if (_icon is not { IsCompleted: true } painted)
+        {
+            return;
+        }
+
+        _icon = null;
+        if (painted.IsCompletedSuccessfully)
+        {
+            var icon = RaylibGraphics.ToImage(painted.Result);
+            Raylib.SetWindowIcon(icon);
+            Raylib.UnloadImage(icon);
+        }
+        else
+        {
+            Log.Warning($"The window icon could not be painted: {painted.Exception?.InnerException?.Message}");
         }
     }
 

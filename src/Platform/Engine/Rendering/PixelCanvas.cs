@@ -1,6 +1,8 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Platform.Engine;
 
@@ -79,41 +81,81 @@ public readonly struct Paint
         new(PaintKind.Radial, default, centre, default, radius, new GradientRamp(stops));
 
     /// <summary>The straight-alpha colour this paint gives at a point of the canvas.</summary>
-    public Color ColorAt(Vector2 point) => GradientRamp.ToColor(Sample(point.X, point.Y));
+    public Color ColorAt(Vector2 point) => GradientRamp.ToColor(CreateSampler().At(point.X, point.Y));
 
-    /// <summary>Premultiplied colour, channels 0..1, at a point.</summary>
-    internal Vector4 Sample(float x, float y)
+    internal Sampler CreateSampler() => Kind switch
     {
-        switch (Kind)
+        PaintKind.Linear => Sampler.ForLinear(_ramp!, Start, End),
+        PaintKind.Radial => Sampler.ForRadial(_ramp!, Start, Radius),
+        _ => Sampler.ForSolid(GradientRamp.Premultiply(Color)),
+    };
+
+    /// <summary>
+    /// A paint made ready for filling: gradients reduced to a projection onto 0..1 and a table lookup,
+    /// so a pixel costs a few multiplies.
+    /// </summary>
+    internal readonly struct Sampler
+    {
+        private readonly Vector4[]? _table;
+        private readonly Vector4 _solid;
+        private readonly Vector2 _origin;
+        private readonly Vector2 _scale;
+        private readonly bool _radial;
+
+        private Sampler(Vector4[]? table, Vector4 solid, Vector2 origin, Vector2 scale, bool radial)
         {
-            case PaintKind.Linear:
+            _table = table;
+            _solid = solid;
+            _origin = origin;
+            _scale = scale;
+            _radial = radial;
+        }
+
+        public bool IsSolid => _table is null;
+
+        public Vector4 Solid => _solid;
+
+        public static Sampler ForSolid(Vector4 premultiplied) => new(null, premultiplied, default, default, false);
+
+        public static Sampler ForLinear(GradientRamp ramp, Vector2 from, Vector2 to)
+        {
+            var axis = to - from;
+            var lengthSquared = axis.LengthSquared();
+
+            // A gradient with no length is its last colour everywhere.
+            return lengthSquared > 1e-12f
+                ? new Sampler(ramp.Table, default, from, axis / lengthSquared, false)
+                : ForSolid(ramp.Table[^1]);
+        }
+
+        public static Sampler ForRadial(GradientRamp ramp, Vector2 centre, float radius) =>
+            radius > 1e-6f
+                ? new Sampler(ramp.Table, default, centre, new Vector2(1f / radius), true)
+                : ForSolid(ramp.Table[^1]);
+
+        /// <summary>Premultiplied colour, channels 0..1, at a point.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public Vector4 At(float x, float y)
+        {
+            var table = _table;
+            if (table is null)
             {
-                var axis = End - Start;
-                var lengthSquared = axis.LengthSquared();
-                var t = lengthSquared > 1e-12f ? (((x - Start.X) * axis.X) + ((y - Start.Y) * axis.Y)) / lengthSquared : 1f;
-                return _ramp!.At(t);
+                return _solid;
             }
 
-            case PaintKind.Radial:
-            {
-                var dx = x - Start.X;
-                var dy = y - Start.Y;
-                var t = Radius > 1e-6f ? MathF.Sqrt((dx * dx) + (dy * dy)) / Radius : 1f;
-                return _ramp!.At(t);
-            }
-
-            default:
-                return GradientRamp.Premultiply(Color);
+            var dx = x - _origin.X;
+            var dy = y - _origin.Y;
+            var t = _radial ? MathF.Sqrt((dx * dx) + (dy * dy)) * _scale.X : (dx * _scale.X) + (dy * _scale.Y);
+            t = MathF.Min(MathF.Max(t, 0f), 1f);
+            return table[(int)((t * (table.Length - 1)) + 0.5f)];
         }
     }
-
-    internal bool IsSolid => Kind == PaintKind.Solid;
 
     /// <summary>
     /// The gradient's colours sampled into a table once, so filling a large shape costs a lookup per pixel.
     /// Fine enough that neighbouring entries differ by less than one 8-bit step on any sprite we paint.
     /// </summary>
-    private sealed class GradientRamp
+    internal sealed class GradientRamp
     {
         private const int Size = 1024;
         private readonly Vector4[] _table = new Vector4[Size];
@@ -159,12 +201,7 @@ public readonly struct Paint
 
         public GradientStop[] Stops { get; }
 
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public Vector4 At(float t)
-        {
-            var index = (int)((Math.Clamp(t, 0f, 1f) * (Size - 1)) + 0.5f);
-            return _table[index];
-        }
+        public Vector4[] Table => _table;
 
         public static Vector4 Premultiply(Color color)
         {
@@ -329,6 +366,7 @@ public sealed class PixelCanvas
     public void StrokeLine(Vector2 a, Vector2 b, float width, Paint paint) => StrokePolyline([a, b], width, paint);
 
     /// <summary>Connected lines with round joins and ends, painted as one shape so joins are not darker.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void StrokePolyline(ReadOnlySpan<Vector2> points, float width, Paint paint, bool closed = false)
     {
         if (points.IsEmpty || width <= 0f)
@@ -401,7 +439,7 @@ public sealed class PixelCanvas
             }
         }
 
-        var solid = paint.Sample(0f, 0f);
+        var sampler = paint.CreateSampler();
         for (var y = y0; y < y1; y++)
         {
             var row = (y - y0) * columns;
@@ -411,8 +449,7 @@ public sealed class PixelCanvas
                 var coverage = mask[row + i];
                 if (coverage > 0f)
                 {
-                    var colour = paint.IsSolid ? solid : paint.Sample(x0 + i + 0.5f, y + 0.5f);
-                    Composite(index, colour * (coverage * opacity));
+                    Composite(index, sampler.At(x0 + i + 0.5f, y + 0.5f) * (coverage * opacity));
                 }
             }
         }
@@ -424,6 +461,7 @@ public sealed class PixelCanvas
     /// Fills a closed outline (the last point joins the first). Coverage is exact along each of 16
     /// sub-scanlines per pixel row.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FillPolygon(ReadOnlySpan<Vector2> points, Paint paint, FillRule rule = FillRule.NonZero)
     {
         if (points.Length < 3)
@@ -458,6 +496,7 @@ public sealed class PixelCanvas
         var crossingX = new float[points.Length];
         var crossingDir = new int[points.Length];
         const float weight = 1f / PolygonSubRows;
+        var sampler = paint.CreateSampler();
 
         for (var y = y0; y < y1; y++)
         {
@@ -520,15 +559,13 @@ public sealed class PixelCanvas
 
             var running = 0f;
             var rowIndex = ((y * Width) + x0) * 4;
-            var solid = paint.Sample(0f, 0f);
             for (var i = 0; i < columns; i++)
             {
                 running += carry[i];
                 var coverage = MathF.Min(cover[i] + running, 1f);
                 if (coverage > 1e-4f)
                 {
-                    var colour = paint.IsSolid ? solid : paint.Sample(x0 + i + 0.5f, y + 0.5f);
-                    Composite(rowIndex + (i * 4), colour * coverage);
+                    Composite(rowIndex + (i * 4), sampler.At(x0 + i + 0.5f, y + 0.5f) * coverage);
                 }
             }
 
@@ -541,6 +578,7 @@ public sealed class PixelCanvas
     public void DrawCanvas(PixelCanvas source, int x, int y) => DrawCanvas(source, x, y, Color.White);
 
     /// <summary>Composites another canvas multiplied by a tint, as the renderer tints sprites.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawCanvas(PixelCanvas source, int x, int y, Color tint)
     {
         ArgumentNullException.ThrowIfNull(source);
@@ -595,6 +633,7 @@ public sealed class PixelCanvas
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillField<TField>(TField field, float left, float top, float right, float bottom, float feather, float opacity,
         in Paint paint)
         where TField : struct, IDistanceField
@@ -613,8 +652,10 @@ public sealed class PixelCanvas
         var soft = feather > 1f;
         var ramp = soft ? feather : 1f;
         var reach = ramp / 2f;
-        var solid = paint.Sample(0f, 0f);
-        var isSolid = paint.IsSolid;
+        var sampler = paint.CreateSampler();
+
+        // An opaque solid paint simply replaces the pixels of the shape's core.
+        var opaqueFill = sampler.IsSolid && sampler.Solid.W * opacity >= 0.9999f ? Pack(sampler.Solid) : 0u;
         for (var y = y0; y < y1; y++)
         {
             var py = y + 0.5f;
@@ -641,12 +682,15 @@ public sealed class PixelCanvas
                 var index = rowStart + (x * 4);
                 if (x == coreFirst && coreFirst <= coreLast)
                 {
-                    if (field.CoreIsSolid)
+                    if (field.CoreIsSolid && opaqueFill != 0)
+                    {
+                        MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan(index, (coreLast - x + 1) * 4)).Fill(opaqueFill);
+                    }
+                    else if (field.CoreIsSolid)
                     {
                         for (; x <= coreLast; x++, index += 4)
                         {
-                            var colour = isSolid ? solid : paint.Sample(x + 0.5f, py);
-                            Composite(index, colour * opacity);
+                            Composite(index, sampler.At(x + 0.5f, py) * opacity);
                         }
                     }
 
@@ -670,8 +714,7 @@ public sealed class PixelCanvas
                     coverage = (soft ? t * t * (3f - (2f * t)) : t) * opacity;
                 }
 
-                var sample = isSolid ? solid : paint.Sample(x + 0.5f, py);
-                Composite(index, sample * coverage);
+                Composite(index, sampler.At(x + 0.5f, py) * coverage);
             }
         }
     }
@@ -686,37 +729,36 @@ public sealed class PixelCanvas
             return;
         }
 
-        var pixels = Pixels;
-        int destinationAlpha = pixels[index + 3];
+        // The pixel is read and written as one word; only the arithmetic is per channel.
+        ref var pixel = ref Unsafe.As<byte, uint>(ref Pixels[index]);
+        var packed = BitConverter.IsLittleEndian ? pixel : BinaryPrimitives.ReverseEndianness(pixel);
+        var destinationAlpha = packed >> 24;
+        Vector4 result;
         if (sa >= 0.9999f || destinationAlpha == 0)
         {
             // Nothing shows through: the result is the source itself.
-            var unpremultiply = 1f / sa;
-            pixels[index] = Paint.ToByte(source.X * unpremultiply);
-            pixels[index + 1] = Paint.ToByte(source.Y * unpremultiply);
-            pixels[index + 2] = Paint.ToByte(source.Z * unpremultiply);
-            pixels[index + 3] = Paint.ToByte(sa);
-            return;
+            result = source * (1f / sa);
         }
-
-        if (destinationAlpha == 255)
+        else
         {
-            // Over an opaque pixel the result is opaque and needs no division.
-            var keepOpaque = (1f - sa) * (1f / 255f);
-            pixels[index] = Paint.ToByte(source.X + (pixels[index] * keepOpaque));
-            pixels[index + 1] = Paint.ToByte(source.Y + (pixels[index + 1] * keepOpaque));
-            pixels[index + 2] = Paint.ToByte(source.Z + (pixels[index + 2] * keepOpaque));
-            return;
+            var destination = new Vector4((int)(packed & 0xFF), (int)((packed >> 8) & 0xFF), (int)((packed >> 16) & 0xFF),
+                (int)destinationAlpha) * (1f / 255f);
+            var keep = destination.W * (1f - sa);
+            var outAlpha = sa + keep;
+            result = (source + (destination * keep)) * (1f / outAlpha);
+            sa = outAlpha;
         }
 
-        var keep = destinationAlpha * (1f / 255f) * (1f - sa);
-        var outAlpha = sa + keep;
-        var inverse = 1f / outAlpha;
-        var keepScaled = keep * (1f / 255f);
-        pixels[index] = Paint.ToByte((source.X + (pixels[index] * keepScaled)) * inverse);
-        pixels[index + 1] = Paint.ToByte((source.Y + (pixels[index + 1] * keepScaled)) * inverse);
-        pixels[index + 2] = Paint.ToByte((source.Z + (pixels[index + 2] * keepScaled)) * inverse);
-        pixels[index + 3] = Paint.ToByte(outAlpha);
+        pixel = Pack(result with { W = sa });
+    }
+
+    /// <summary>A straight-alpha colour, channels 0..1, as the pixel word laid out R, G, B, A in memory.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Pack(Vector4 straight)
+    {
+        var v = (Vector4.Clamp(straight, Vector4.Zero, Vector4.One) * 255f) + new Vector4(0.5f);
+        var packed = (uint)((int)v.X | ((int)v.Y << 8) | ((int)v.Z << 16) | ((int)v.W << 24));
+        return BitConverter.IsLittleEndian ? packed : BinaryPrimitives.ReverseEndianness(packed);
     }
 
     /// <summary>

@@ -20,23 +20,28 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
     private readonly Stack<PixelRect> _clips = new();
     private readonly int[] _codepoints = BuildCodepoints();
-    private readonly string? _regularFont;
-    private readonly string? _boldFont;
+    private readonly Task<(string? Regular, string? Bold)> _fontFiles;
     private byte[] _utf8 = new byte[256];
     private bool? _premultiplied;
 
     public RaylibGraphics()
     {
-        _regularFont = FontLocator.Find(bold: false);
-        _boldFont = FontLocator.Find(bold: true) ?? _regularFont;
-        if (_regularFont is null)
+        // Asking fontconfig starts a process; it runs while the first frame is prepared, not before it.
+        _fontFiles = Task.Run(() =>
         {
-            Log.Warning("No system sans font found through fontconfig; texts use raylib's built-in font, which lacks Cyrillic. Install fontconfig and fonts-dejavu-core.");
-        }
-        else
-        {
-            Log.Info($"Font: {_regularFont}");
-        }
+            var regular = FontLocator.Find(bold: false);
+            var bold = FontLocator.Find(bold: true) ?? regular;
+            if (regular is null)
+            {
+                Log.Warning("No system sans font found through fontconfig; texts use raylib's built-in font, which lacks Cyrillic. Install fontconfig and fonts-dejavu-core.");
+            }
+            else
+            {
+                Log.Info($"Font: {regular}");
+            }
+
+            return (regular, bold);
+        });
     }
 
     /// <summary>Starts a frame; pictures are drawn premultiplied, so their soft edges never darken when filtered.</summary>
@@ -132,12 +137,10 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
-    /// <summary>Paints a sprite to a raylib image, for the window icon.</summary>
-    public static RlImage ToImage(Sprite sprite, int size)
+    /// <summary>Copies painted pixels into a raylib image, for the window icon.</summary>
+    public static RlImage ToImage(PixelCanvas canvas)
     {
-        var canvas = new PixelCanvas(size, size);
-        sprite.Paint(canvas);
-        var image = Raylib.GenImageColor(size, size, new RlColor(0, 0, 0, 0));
+        var image = Raylib.GenImageColor(canvas.Width, canvas.Height, new RlColor(0, 0, 0, 0));
         fixed (byte* pixels = canvas.Pixels)
         {
             Buffer.MemoryCopy(pixels, image.Data, canvas.Pixels.Length, canvas.Pixels.Length);
@@ -249,7 +252,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             return font;
         }
 
-        var path = bold ? _boldFont : _regularFont;
+        var files = _fontFiles.Result;
+        var path = bold ? files.Bold : files.Regular;
         font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, pixels, _codepoints, _codepoints.Length);
         if (font.Texture.Id == 0)
         {

@@ -1,0 +1,99 @@
+#!/usr/bin/env bash
+# The one test command: installs what a clean Debian machine lacks for the window test, runs every
+# unit test, then plays the real program in a real window (Xvfb when there is no display) and checks
+# the picture it saves.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+# --- set-up -------------------------------------------------------------------------------------
+missing=()
+command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb xauth)
+command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
+fc-list 2>/dev/null | grep -qi 'sans' || missing+=(fonts-dejavu-core)
+for lib in libGL.so.1 libX11.so.6 libXrandr.so.2 libXi.so.6 libXcursor.so.1 libXinerama.so.1; do
+  if ! ldconfig -p 2>/dev/null | grep -q "$lib"; then
+    case "$lib" in
+      libGL.so.1) missing+=(libgl1 libgl1-mesa-dri libglx-mesa0) ;;
+      libX11.so.6) missing+=(libx11-6) ;;
+      libXrandr.so.2) missing+=(libxrandr2) ;;
+      libXi.so.6) missing+=(libxi6) ;;
+      libXcursor.so.1) missing+=(libxcursor1) ;;
+      libXinerama.so.1) missing+=(libxinerama1) ;;
+    esac
+  fi
+done
+if [ ${#missing[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing what the window test needs: ${missing[*]}"
+    apt-get update -q >/dev/null
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -q --no-install-recommends "${missing[@]}" >/dev/null
+  else
+    echo "The window test needs: ${missing[*]}"
+    echo "Install them with: sudo apt-get install -y ${missing[*]}"
+    exit 1
+  fi
+fi
+
+# --- unit tests ---------------------------------------------------------------------------------
+dotnet build Checkers.slnx -c Release -nologo -v quiet
+results=$(mktemp -d)
+trap 'rm -rf "$results"; [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null || true' EXIT
+set +e
+dotnet test Checkers.slnx -c Release --no-build -nologo 2>&1 | tee "$results/unit.txt"
+unit_status=${PIPESTATUS[0]}
+set -e
+passed=$(grep -oE 'Passed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
+failed=$(grep -oE 'Failed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
+
+# --- the real window ----------------------------------------------------------------------------
+window_passed=0
+window_failed=0
+check() {
+  local name=$1; shift
+  if "$@"; then
+    window_passed=$((window_passed + 1)); echo "window test passed: $name"
+  else
+    window_failed=$((window_failed + 1)); echo "window test FAILED: $name"
+  fi
+}
+
+if [ -z "${DISPLAY:-}" ]; then
+  for n in $(seq 90 130); do [ -e "/tmp/.X11-unix/X$n" ] || { display=":$n"; break; }; done
+  Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >"$results/xvfb.log" 2>&1 &
+  xvfb_pid=$!
+  export DISPLAY="$display"
+  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
+fi
+
+game=src/Checkers/bin/Release/net10.0/checkers.dll
+tools=tools/Checkers.Tools/bin/Release/net10.0/Checkers.Tools.dll
+
+board_picture() {
+  dotnet "$game" --data-dir "$results/data" --frames 120 --screenshot "$results/board.png" >"$results/game.log" 2>&1 \
+    && dotnet "$tools" check-board "$results/board.png"
+}
+check "the board in the window" board_picture
+
+damaged_store() {
+  mkdir -p "$results/damaged"
+  printf '{"ints": {"SoundState": 1' >"$results/damaged/prefs.json"
+  dotnet "$game" --data-dir "$results/damaged" --frames 10 >"$results/damaged.log" 2>&1 \
+    && grep -q 'damaged' "$results/damaged.log" \
+    && ls "$results/damaged" | grep -q 'prefs.json.damaged'
+}
+check "a damaged store file is set aside and the game runs" damaged_store
+
+unknown_option() {
+  local status=0
+  dotnet "$game" --bogus >"$results/bogus.log" 2>&1 || status=$?
+  [ "$status" = 2 ] && grep -q 'Unknown option: --bogus' "$results/bogus.log" && grep -q 'Usage' "$results/bogus.log"
+}
+check "an unknown option is refused with the usage" unknown_option
+
+echo
+echo "unit tests: $passed passed, $failed failed"
+echo "window tests: $window_passed passed, $window_failed failed"
+total_passed=$((passed + window_passed))
+total_failed=$((failed + window_failed))
+echo "$total_passed passed, $total_failed failed"
+[ "$unit_status" = 0 ] && [ "$total_failed" = 0 ]
