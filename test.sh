@@ -9,9 +9,10 @@ cd "$(dirname "$0")"
 missing=()
 command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb xauth)
 command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
-fc-list 2>/dev/null | grep -qi 'sans' || missing+=(fonts-dejavu-core)
+# A font with Cyrillic letters, which the Russian texts need.
+[ -n "$(fc-list :lang=ru file 2>/dev/null)" ] || missing+=(fonts-dejavu-core)
 for lib in libGL.so.1 libX11.so.6 libXrandr.so.2 libXi.so.6 libXcursor.so.1 libXinerama.so.1; do
-  if ! ldconfig -p 2>/dev/null | grep -q "$lib"; then
+  if ! ldconfig -p 2>/dev/null | grep "$lib" >/dev/null; then
     case "$lib" in
       libGL.so.1) missing+=(libgl1 libgl1-mesa-dri libglx-mesa0) ;;
       libX11.so.6) missing+=(libx11-6) ;;

@@ -41,7 +41,7 @@ internal static class ArtSheet
         var rowsPerColumn = (sprites.Count + 1) / 2;
         var listLeft = Margin + boardPixels + (2 * Margin);
         var width = listLeft + (2 * rowWidth) + Margin;
-        var height = Math.Max(Margin + boardPixels + Margin + 200, Margin + (rowsPerColumn * rowHeight) + Margin);
+        var height = Math.Max(Margin + boardPixels + Margin + 120 + Gap + 190 + Margin, Margin + (rowsPerColumn * rowHeight) + Margin);
 
         var sheet = new PixelCanvas(width, height);
         sheet.Clear(Table);
@@ -94,15 +94,16 @@ internal static class ArtSheet
             "...w.w.w",
             "w.w.w.w.",
         ];
+        // Ivory to move: checkers that can move glow orange, the chosen king blue.
         string[] marks =
         [
             "........",
             "........",
             "........",
-            "........",
-            "........",
-            "..o.c...",
-            "...o.o..",
+            "......o.",
+            ".c......",
+            "..o.....",
+            ".....o..",
             "........",
         ];
 
@@ -130,10 +131,10 @@ internal static class ArtSheet
             }
         }
 
-        // Where the chosen king on row 5 may go: one mark as painted, one tinted as the renderer may.
-        var (ax, ay) = SquareAt(origin, 4, 3);
+        // Where the chosen king may go: one mark as painted, one tinted as the renderer may.
+        var (ax, ay) = SquareAt(origin, 3, 0);
         sheet.DrawCanvas(Render(BoardArt.AvailableSquareMark, SquarePixels, SquarePixels), ax, ay);
-        var (bx, by) = SquareAt(origin, 4, 5);
+        var (bx, by) = SquareAt(origin, 3, 2);
         sheet.DrawCanvas(Render(BoardArt.AvailableSquareMark, SquarePixels, SquarePixels), bx, by, new Color(190, 220, 255));
     }
 
@@ -154,14 +155,6 @@ internal static class ArtSheet
             x += big + Gap;
         }
 
-        // A side stack: slots of a wide, short rectangle, overlapping like a column of waiting checkers.
-        var stackX = x + Gap;
-        for (var i = 0; i < 5; i++)
-        {
-            sheet.DrawCanvas(Render(PieceArt.StackSlotBlack, 56, 40), stackX, top + (i * 30));
-            sheet.DrawCanvas(Render(PieceArt.StackSlotWhite, 56, 40), stackX + 64, top + (i * 30));
-        }
-
         var y = top + big + Gap;
         sheet.DrawCanvas(Render(PieceArt.TurnIndicatorWhite, 48, 48), left, y);
         sheet.DrawCanvas(Render(PieceArt.TurnIndicatorBlack, 48, 48), left + 56, y);
@@ -170,6 +163,14 @@ internal static class ArtSheet
         {
             sheet.DrawCanvas(Render(PieceArt.WindowIcon, size, size), iconX, y);
             iconX += size + Gap;
+        }
+
+        // Side stacks: slots of a wide, short rectangle, overlapping like columns of waiting checkers.
+        var stackX = iconX + (2 * Gap);
+        for (var i = 0; i < 5; i++)
+        {
+            sheet.DrawCanvas(Render(PieceArt.StackSlotBlack, 56, 40), stackX, y + (i * 30));
+            sheet.DrawCanvas(Render(PieceArt.StackSlotWhite, 56, 40), stackX + 64, y + (i * 30));
         }
     }
 
@@ -206,11 +207,11 @@ internal static class ArtSheet
     private static void ReportTimings()
     {
         const int size = 512;
-        Console.WriteLine($"painting time at {size}x{size} (best of 10):");
+        Console.WriteLine($"painting time at {size}x{size} (best of 5):");
         foreach (var sprite in ArtCatalog.All)
         {
             var best = double.MaxValue;
-            for (var i = 0; i < 10; i++)
+            for (var i = 0; i < 5; i++)
             {
                 var canvas = new PixelCanvas(size, size);
                 var clock = Stopwatch.StartNew();

@@ -37,28 +37,13 @@ public static class BoardArt
     public static IReadOnlyList<Sprite> All { get; } =
         [LightSquare, DarkSquare, BoardFrame, ChoiceHighlight, AvailableSquareMark];
 
-    private static void PaintLightSquare(PixelCanvas canvas)
-    {
-        Wood.FillCanvas(canvas, Wood.Maple, horizontal: true, seed: 11);
-        Sheen(canvas, 22, 14);
-    }
+    // Both woods run their grain the same way across the board, and the polish catches the light on the
+    // upper side of each square a little more than the lower.
+    private static void PaintLightSquare(PixelCanvas canvas) =>
+        Wood.FillCanvas(canvas, Wood.Maple, horizontal: true, seed: 11, sheen: 0.05f);
 
-    private static void PaintDarkSquare(PixelCanvas canvas)
-    {
-        Wood.FillCanvas(canvas, Wood.Walnut, horizontal: true, seed: 29);
-        Sheen(canvas, 16, 18);
-    }
-
-    /// <summary>Light from the upper left, just enough that a square looks like a polished surface.</summary>
-    private static void Sheen(PixelCanvas canvas, byte light, byte shade)
-    {
-        float w = canvas.Width;
-        float h = canvas.Height;
-        canvas.FillRect(0f, 0f, w, h, Paint.Linear(Vector2.Zero, new Vector2(w, h),
-            new GradientStop(0f, Color.White.WithAlpha(light)),
-            new GradientStop(0.5f, Color.White.WithAlpha(0)),
-            new GradientStop(1f, Color.Black.WithAlpha(shade))));
-    }
+    private static void PaintDarkSquare(PixelCanvas canvas) =>
+        Wood.FillCanvas(canvas, Wood.Walnut, horizontal: true, seed: 29, sheen: 0.06f);
 
     private static void PaintFrame(PixelCanvas canvas)
     {
@@ -68,6 +53,15 @@ public static class BoardArt
         var border = FrameBorder * unit;
         var tuck = border + (FrameTuck * unit);
         var tone = Wood.FrameWalnut;
+
+        // An opaque ground first: where two boards' anti-aliased edges meet along a mitre neither covers
+        // the pixel fully, and the table would show through the joint.
+        Vector2[] ground =
+        [
+            new(0f, 0f), new(w, 0f), new(w, h), new(0f, h), new(0f, 0f),
+            new(tuck, tuck), new(tuck, h - tuck), new(w - tuck, h - tuck), new(w - tuck, tuck), new(tuck, tuck),
+        ];
+        canvas.FillPolygon(ground, tone.Dark);
 
         // Four boards meeting in mitres, the grain of each running along it, as a joiner would cut them.
         Vector2[] top = [new(0f, 0f), new(w, 0f), new(w - tuck, tuck), new(tuck, tuck)];

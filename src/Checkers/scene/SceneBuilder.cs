@@ -21,8 +21,11 @@ public sealed class SceneBuilder(Scene scene)
         CreateServices();
         _camera = CreateCamera();
         var canvasRects = CreateCameraCanvas();
-        var board = CreateBoard(canvasRects);
+
+        // Updates run in creation order: the camera refits to a resized window before the stack slots
+        // size themselves by its zoom, so no frame shows slots sized for the old zoom.
         var cameraController = CreateCameraController(canvasRects);
+        var board = CreateBoard(canvasRects);
         var initializer = scene.CreateObject("Initializer").AddComponent<Initializer>();
         initializer.CameraControllerComponent = cameraController;
         scene.EndBuild();

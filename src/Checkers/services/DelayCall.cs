@@ -30,10 +30,9 @@ public sealed class DelayCall : Singleton<DelayCall>
     /// <summary>Stops a delayed call before its action runs; a null handle does nothing.</summary>
     public static void Stop(RoutineHandle? handle)
     {
-        if (handle is not null)
-        {
-            Instance.StopRoutine(handle);
-        }
+        // Only the live instance can still hold a pending delay: once it is gone its routines are stopped,
+        // so stopping must not make a new one, nor fail in teardown when no scene is left.
+        LiveInstance?.StopRoutine(handle);
     }
 
     public static void Init()

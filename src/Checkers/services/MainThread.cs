@@ -15,7 +15,6 @@ public sealed class MainThread : Singleton<MainThread>
     public static readonly List<Action> Actions = [];
 
     private static Action? _onUpdate;
-    private static int _mainThreadId = -1;
 
     /// <summary>Raised once per frame after the queue is drained.</summary>
     public static event Action OnUpdate
@@ -47,7 +46,10 @@ public sealed class MainThread : Singleton<MainThread>
     public static void Run(Action action)
     {
         // Scene objects are made on the main thread only; another thread can use only an instance that exists.
-        var instance = Environment.CurrentManagedThreadId == _mainThreadId ? TryGetInstance() : LiveInstance;
+        var scene = Scene.Active;
+        var instance = scene is null ? null
+            : Environment.CurrentManagedThreadId == scene.MainThreadId ? Instance
+            : LiveInstance;
         if (instance is null)
         {
             return;
@@ -87,12 +89,6 @@ public sealed class MainThread : Singleton<MainThread>
     {
     }
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _mainThreadId = Environment.CurrentManagedThreadId;
-    }
-
     protected override void Update()
     {
         HandleActions();
@@ -112,6 +108,4 @@ public sealed class MainThread : Singleton<MainThread>
             throw;
         }
     }
-
-    private static MainThread? TryGetInstance() => Scene.Active is null ? null : Instance;
 }

@@ -161,7 +161,7 @@ public class PixelCanvasTests
         AssertNear(Color.White, canvas.GetPixel(20, 20));
         AssertNear(Color.Black, canvas.GetPixel(20, 36)); // just beyond the radius
         AssertNear(Color.Black, canvas.GetPixel(0, 0));
-        AssertNear(new Color(128, 128, 128), canvas.GetPixel(20 + 7, 20), tolerance: 6); // half way out
+        AssertNear(new Color(136, 136, 136), canvas.GetPixel(27, 20)); // 7 of the 15 pixels out
     }
 
     [Fact]
@@ -281,6 +281,19 @@ public class PixelCanvasTests
     }
 
     [Fact]
+    public void HugeShapesCoverTheCanvasAndShapesAtNoNumberDrawNothing()
+    {
+        var canvas = new PixelCanvas(20, 20);
+        canvas.FillCircle(float.NaN, 5f, 4f, Color.Red);
+        canvas.FillPolygon([new(0f, 0f), new(float.PositiveInfinity, 0f), new(0f, 20f)], Color.Red);
+        canvas.StrokeLine(new Vector2(float.NaN, 0f), new Vector2(10f, 10f), 2f, Color.Red);
+        Assert.All(canvas.Pixels, b => Assert.Equal(0, b));
+
+        canvas.FillCircle(10f, 10f, 1e20f, Color.White);
+        Assert.All(canvas.Pixels, b => Assert.Equal(255, b));
+    }
+
+    [Fact]
     public void DrawCanvasMultipliesByTheTintAndBlendsOver()
     {
         var glow = new PixelCanvas(2, 1);
@@ -299,14 +312,14 @@ public class PixelCanvasTests
     public void LargeSpriteOfSeveralShapesPaintsQuickly()
     {
         var canvas = new PixelCanvas(512, 512);
-        Paint(canvas); // the first run pays for compiling the rasteriser
+        PaintShapes(canvas); // the first run pays for compiling the rasteriser
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        Paint(new PixelCanvas(512, 512));
+        PaintShapes(new PixelCanvas(512, 512));
 
         // Generous for a loaded test machine; the art sheet tool reports the real figures.
         Assert.True(clock.ElapsedMilliseconds < 250, $"took {clock.ElapsedMilliseconds} ms");
 
-        static void Paint(PixelCanvas c)
+        static void PaintShapes(PixelCanvas c)
         {
             c.FillCircleSoft(270f, 276f, 215f, 30f, Color.Black.WithAlpha(100));
             c.FillCircle(256f, 256f, 215f, Paint.Linear(Vector2.Zero, new Vector2(512f), Color.White, Color.Black));

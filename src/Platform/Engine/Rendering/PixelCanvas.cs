@@ -1,8 +1,8 @@
 using System.Buffers;
-using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Platform.Engine;
 
@@ -112,6 +112,9 @@ public readonly struct Paint
         }
 
         public bool IsSolid => _table is null;
+
+        /// <summary>Whether every pixel of a row gets the same colour, as with a gradient running straight down.</summary>
+        public bool IsConstantAlongRows => _table is null || (!_radial && _scale.X == 0f);
 
         public Vector4 Solid => _solid;
 
@@ -389,16 +392,21 @@ public sealed class PixelCanvas
         var maxY = float.MinValue;
         foreach (var p in points)
         {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
+            {
+                return;
+            }
+
             minX = MathF.Min(minX, p.X);
             minY = MathF.Min(minY, p.Y);
             maxX = MathF.Max(maxX, p.X);
             maxY = MathF.Max(maxY, p.Y);
         }
 
-        var x0 = Math.Max(0, (int)MathF.Floor(minX - reach));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(maxX + reach));
-        var y0 = Math.Max(0, (int)MathF.Floor(minY - reach));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(maxY + reach));
+        var x0 = PixelFloor(minX - reach, 0, Width);
+        var x1 = PixelCeiling(maxX + reach, 0, Width);
+        var y0 = PixelFloor(minY - reach, 0, Height);
+        var y1 = PixelCeiling(maxY + reach, 0, Height);
         if (x0 >= x1 || y0 >= y1)
         {
             return;
@@ -415,10 +423,10 @@ public sealed class PixelCanvas
         {
             var a = points[i];
             var b = points.Length == 1 ? a : points[(i + 1) % points.Length];
-            var sx0 = Math.Max(x0, (int)MathF.Floor(MathF.Min(a.X, b.X) - reach));
-            var sx1 = Math.Min(x1, (int)MathF.Ceiling(MathF.Max(a.X, b.X) + reach));
-            var sy0 = Math.Max(y0, (int)MathF.Floor(MathF.Min(a.Y, b.Y) - reach));
-            var sy1 = Math.Min(y1, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + reach));
+            var sx0 = PixelFloor(MathF.Min(a.X, b.X) - reach, x0, Width);
+            var sx1 = PixelCeiling(MathF.Max(a.X, b.X) + reach, 0, x1);
+            var sy0 = PixelFloor(MathF.Min(a.Y, b.Y) - reach, y0, Height);
+            var sy1 = PixelCeiling(MathF.Max(a.Y, b.Y) + reach, 0, y1);
             var ab = b - a;
             var lengthSquared = ab.LengthSquared();
             var inverseLength = lengthSquared > 1e-12f ? 1f / lengthSquared : 0f;
@@ -475,16 +483,21 @@ public sealed class PixelCanvas
         var maxY = float.MinValue;
         foreach (var p in points)
         {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
+            {
+                return;
+            }
+
             minX = MathF.Min(minX, p.X);
             minY = MathF.Min(minY, p.Y);
             maxX = MathF.Max(maxX, p.X);
             maxY = MathF.Max(maxY, p.Y);
         }
 
-        var x0 = Math.Max(0, (int)MathF.Floor(minX));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(maxX));
-        var y0 = Math.Max(0, (int)MathF.Floor(minY));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(maxY));
+        var x0 = PixelFloor(minX, 0, Width);
+        var x1 = PixelCeiling(maxX, 0, Width);
+        var y0 = PixelFloor(minY, 0, Height);
+        var y1 = PixelCeiling(maxY, 0, Height);
         if (x0 >= x1 || y0 >= y1)
         {
             return;
@@ -557,15 +570,23 @@ public sealed class PixelCanvas
                 continue;
             }
 
+            // Where a row has one colour, covered pixels of an opaque paint are simply replaced.
+            var rowConstant = sampler.IsConstantAlongRows;
+            var rowColour = rowConstant ? sampler.At(0f, y + 0.5f) : default;
+            var rowPacked = rowConstant && rowColour.W >= 0.9999f ? Pack(rowColour) : 0u;
             var running = 0f;
             var rowIndex = ((y * Width) + x0) * 4;
             for (var i = 0; i < columns; i++)
             {
                 running += carry[i];
                 var coverage = MathF.Min(cover[i] + running, 1f);
-                if (coverage > 1e-4f)
+                if (coverage >= 0.9999f && rowPacked != 0u)
                 {
-                    Composite(rowIndex + (i * 4), sampler.At(x0 + i + 0.5f, y + 0.5f) * coverage);
+                    Unsafe.As<byte, uint>(ref Pixels[rowIndex + (i * 4)]) = rowPacked;
+                }
+                else if (coverage > 1e-4f)
+                {
+                    Composite(rowIndex + (i * 4), (rowConstant ? rowColour : sampler.At(x0 + i + 0.5f, y + 0.5f)) * coverage);
                 }
             }
 
@@ -638,10 +659,10 @@ public sealed class PixelCanvas
         in Paint paint)
         where TField : struct, IDistanceField
     {
-        var x0 = Math.Max(0, (int)MathF.Floor(left));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(right));
-        var y0 = Math.Max(0, (int)MathF.Floor(top));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(bottom));
+        var x0 = PixelFloor(left, 0, Width);
+        var x1 = PixelCeiling(right, 0, Width);
+        var y0 = PixelFloor(top, 0, Height);
+        var y1 = PixelCeiling(bottom, 0, Height);
         if (x0 >= x1 || y0 >= y1 || opacity <= 0f)
         {
             return;
@@ -668,6 +689,11 @@ public sealed class PixelCanvas
             // Pixels whose centres fall in the range; the core needs no distance, it is all in or all out.
             var first = Math.Max(x0, (int)MathF.Ceiling(MathF.Max(outerMin - 0.5f, x0 - 1)));
             var last = Math.Min(x1 - 1, (int)MathF.Floor(MathF.Min(outerMax - 0.5f, x1)));
+            if (first > last)
+            {
+                continue;
+            }
+
             var coreFirst = last + 1;
             var coreLast = last;
             if (coreMin <= coreMax)
@@ -686,11 +712,26 @@ public sealed class PixelCanvas
                     {
                         MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan(index, (coreLast - x + 1) * 4)).Fill(opaqueFill);
                     }
+                    else if (field.CoreIsSolid && sampler.IsConstantAlongRows)
+                    {
+                        var colour = sampler.At(0f, py) * opacity;
+                        if (colour.W >= 0.9999f)
+                        {
+                            MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan(index, (coreLast - x + 1) * 4)).Fill(Pack(colour));
+                        }
+                        else
+                        {
+                            for (var i = x; i <= coreLast; i++, index += 4)
+                            {
+                                Composite(index, colour);
+                            }
+                        }
+                    }
                     else if (field.CoreIsSolid)
                     {
-                        for (; x <= coreLast; x++, index += 4)
+                        for (var i = x; i <= coreLast; i++, index += 4)
                         {
-                            Composite(index, sampler.At(x + 0.5f, py) * opacity);
+                            Composite(index, sampler.At(i + 0.5f, py) * opacity);
                         }
                     }
 
@@ -719,6 +760,14 @@ public sealed class PixelCanvas
         }
     }
 
+    /// <summary>A coordinate rounded down to a pixel index within [min, max]; not-a-number gives min.</summary>
+    private static int PixelFloor(float value, int min, int max) =>
+        !(value > min) ? min : value >= max ? max : (int)MathF.Floor(value);
+
+    /// <summary>A coordinate rounded up to a pixel index within [min, max]; not-a-number gives min.</summary>
+    private static int PixelCeiling(float value, int min, int max) =>
+        !(value > min) ? min : value >= max ? max : (int)MathF.Ceiling(value);
+
     /// <summary>Source-over of a premultiplied colour onto a straight-alpha pixel.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Composite(int index, Vector4 source)
@@ -730,19 +779,18 @@ public sealed class PixelCanvas
         }
 
         // The pixel is read and written as one word; only the arithmetic is per channel.
-        ref var pixel = ref Unsafe.As<byte, uint>(ref Pixels[index]);
-        var packed = BitConverter.IsLittleEndian ? pixel : BinaryPrimitives.ReverseEndianness(pixel);
-        var destinationAlpha = packed >> 24;
+        var pixels = Pixels;
+        ref var pixel = ref Unsafe.As<byte, uint>(ref pixels[index]);
         Vector4 result;
-        if (sa >= 0.9999f || destinationAlpha == 0)
+        if (sa >= 0.9999f || pixels[index + 3] == 0)
         {
             // Nothing shows through: the result is the source itself.
             result = source * (1f / sa);
         }
         else
         {
-            var destination = new Vector4((int)(packed & 0xFF), (int)((packed >> 8) & 0xFF), (int)((packed >> 16) & 0xFF),
-                (int)destinationAlpha) * (1f / 255f);
+            var bytes = Vector128.CreateScalarUnsafe(pixel).AsByte();
+            var destination = Vector128.ConvertToSingle(Vector128.WidenLower(Vector128.WidenLower(bytes)).AsInt32()).AsVector4() * (1f / 255f);
             var keep = destination.W * (1f - sa);
             var outAlpha = sa + keep;
             result = (source + (destination * keep)) * (1f / outAlpha);
@@ -756,9 +804,12 @@ public sealed class PixelCanvas
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Pack(Vector4 straight)
     {
-        var v = (Vector4.Clamp(straight, Vector4.Zero, Vector4.One) * 255f) + new Vector4(0.5f);
-        var packed = (uint)((int)v.X | ((int)v.Y << 8) | ((int)v.Z << 16) | ((int)v.W << 24));
-        return BitConverter.IsLittleEndian ? packed : BinaryPrimitives.ReverseEndianness(packed);
+        var scaled = (Vector4.Clamp(straight, Vector4.Zero, Vector4.One) * 255f) + new Vector4(0.5f);
+        var ints = Vector128.ConvertToInt32(scaled.AsVector128());
+        var shorts = Vector128.Narrow(ints, ints).AsUInt16();
+
+        // Vector lanes are in memory order, so the word holds R, G, B, A in memory on any byte order.
+        return Vector128.Narrow(shorts, shorts).AsUInt32().ToScalar();
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ public sealed class Scene
         Tweens = new TweenManager();
         Active?.Unload();
         Active = this;
+        MainThreadId = Environment.CurrentManagedThreadId;
         IsLoaded = true;
     }
 
@@ -27,6 +28,9 @@ public sealed class Scene
     public static Scene? Active { get; private set; }
 
     public GameClock Clock { get; }
+
+    /// <summary>The thread that made the scene and runs its frames; only it may create scene objects.</summary>
+    public int MainThreadId { get; }
 
     public HostServices Services { get; }
 
@@ -155,6 +159,15 @@ public sealed class Scene
     }
 
     internal int RootIndex(SceneObject sceneObject) => _roots.IndexOf(sceneObject);
+
+    internal void SetRoot(SceneObject sceneObject, bool isRoot)
+    {
+        _roots.Remove(sceneObject);
+        if (isRoot)
+        {
+            _roots.Add(sceneObject);
+        }
+    }
 
     internal void Register(Component component)
     {

@@ -96,9 +96,16 @@ public class Transform
         }
 
         var world = Position;
+        var wasRoot = Parent is null;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        if (wasRoot != (parent is null))
+        {
+            // The scene's top level must follow, or unloading would miss an object moved out of its parent.
+            SceneObject.Scene.SetRoot(SceneObject, parent is null);
+        }
+
         if (worldPositionStays)
         {
             Position = world;

@@ -1,0 +1,65 @@
+namespace Checkers.Tests.Launch;
+
+public class CommandLineTests
+{
+    public static TheoryData<string, GameOptions> ValidCommandLines() => new()
+    {
+        { "", new GameOptions() },
+        { "--data-dir /tmp/saves", new GameOptions { DataDirectory = "/tmp/saves" } },
+        { "--language ru", new GameOptions { Language = "ru" } },
+        { "--language PT", new GameOptions { Language = "pt" } },
+        { "--window 800x1000", new GameOptions { WindowWidth = 800, WindowHeight = 1000 } },
+        { "--start one-player", new GameOptions { Start = StartScreen.OnePlayer } },
+        { "--start two-players", new GameOptions { Start = StartScreen.TwoPlayers } },
+        { "--start puzzle 3", new GameOptions { Start = StartScreen.Puzzle, PuzzleNumber = 3 } },
+        { "--script moves.txt", new GameOptions { ScriptPath = "moves.txt" } },
+        { "--screenshot shot.png", new GameOptions { ScreenshotPath = "shot.png" } },
+        { "--frames 120", new GameOptions { Frames = 120 } },
+        { "--help", new GameOptions { ShowHelp = true } },
+        {
+            "--window 360x640 --start puzzle 12 --frames 5 --screenshot out.png --data-dir d --language de",
+            new GameOptions
+            {
+                WindowWidth = 360,
+                WindowHeight = 640,
+                Start = StartScreen.Puzzle,
+                PuzzleNumber = 12,
+                Frames = 5,
+                ScreenshotPath = "out.png",
+                DataDirectory = "d",
+                Language = "de",
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValidCommandLines))]
+    public void ValidCommandLinesGiveTheirOptions(string commandLine, GameOptions expected)
+    {
+        var options = CommandLine.Parse(Split(commandLine), out var error);
+
+        Assert.Null(error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option: --bogus")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--script --frames 3", "--script needs a value")]
+    [InlineData("--window 100x100", "--window must be at least 360x640, not 100x100")]
+    [InlineData("--window abc", "--window takes WIDTHxHEIGHT, such as 540x960, not abc")]
+    [InlineData("--frames 0", "--frames takes a whole number above 0, not 0")]
+    [InlineData("--start puzzle", "--start puzzle needs the puzzle's number")]
+    [InlineData("--start puzzle x", "--start puzzle takes a whole number above 0, not x")]
+    [InlineData("--start chess", "--start takes one-player, two-players or puzzle N, not chess")]
+    public void MistakesAreReportedWithTheOffendingWord(string commandLine, string message)
+    {
+        var options = CommandLine.Parse(Split(commandLine), out var error);
+
+        Assert.Null(options);
+        Assert.Equal(message, error);
+    }
+
+    private static string[] Split(string commandLine) =>
+        commandLine.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
