@@ -48,6 +48,24 @@ public sealed class SceneTests : HostedTest
     }
 
     [Fact]
+    public void An_older_hidden_object_shown_during_a_build_wakes_with_the_build_in_creation_order()
+    {
+        var older = Scene.CreateObject("Older");
+        older.SetActive(false);
+        AddProbe(older, "older", _journal);
+
+        Scene.BeginBuild();
+        var newer = AddProbe(Scene.CreateObject("Newer"), "newer", _journal);
+        older.SetActive(true);
+        Assert.Empty(_journal);
+        Scene.EndBuild();
+        Host.RunFrames(1);
+
+        Assert.Equal(["awake:older@0", "awake:newer@0", "start:older@1", "start:newer@1", "update:older@1", "update:newer@1"], _journal);
+        Assert.True(newer.Exists);
+    }
+
+    [Fact]
     public void Every_start_runs_before_the_first_update_and_updates_follow_creation_order()
     {
         // A child created before its parent still updates first: the order is creation, not hierarchy.

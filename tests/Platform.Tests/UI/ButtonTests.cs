@@ -140,4 +140,15 @@ public sealed class ButtonTests : HostedTest
         Assert.Equal(_button.PressedTint, frame.StateTint);
         Assert.Equal(Color.White, _image.StateTint);
     }
+
+    [Fact]
+    public void A_target_graphic_given_to_a_disabled_button_looks_disabled_at_once()
+    {
+        _button.Interactable = false;
+        var frame = AddElement("Frame", _panel, new Vector2(0f, -200f), new Vector2(50f, 50f)).AddComponent<Image>();
+
+        _button.TargetGraphic = frame;
+
+        Assert.Equal(_button.DisabledTint, frame.StateTint);
+    }
 }

@@ -116,6 +116,22 @@ public sealed class LayoutTests : HostedTest
     }
 
     [Fact]
+    public void A_vertical_group_stacks_children_from_the_top()
+    {
+        var column = AddElement("Column", AddCanvas().SceneObject, new Vector2(0f, 100f), new Vector2(300f, 400f));
+        var group = column.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = -5f;
+        group.Padding = 10f;
+        group.Alignment = 0f;
+        var a = AddElement("A", column, Vector2.Zero, new Vector2(100f, 50f)).RectTransform;
+        var b = AddElement("B", column, Vector2.Zero, new Vector2(200f, 80f)).RectTransform;
+
+        // The column spans y from -100 to 300.
+        AssertRect(new CanvasRect(-50f, 240f, 100f, 50f), a.Rect);
+        AssertRect(new CanvasRect(-100f, 165f, 200f, 80f), b.Rect);
+    }
+
+    [Fact]
     public void A_child_of_a_laid_out_element_moves_with_it_at_once()
     {
         var row = AddElement("Row", AddCanvas().SceneObject, Vector2.Zero, new Vector2(400f, 100f));

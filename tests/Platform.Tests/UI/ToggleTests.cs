@@ -48,7 +48,6 @@ public sealed class ToggleTests : HostedTest
 
         Assert.Equal(staysOn, _toggles[1].IsOn);
         Assert.Equal(staysOn ? [] : new[] { "t1 off" }, _changes);
-        Assert.Single(_toggles, t => t.IsOn == staysOn && t == _toggles[1]);
         Assert.DoesNotContain(_toggles, t => t != _toggles[1] && t.IsOn);
     }
 
@@ -102,6 +101,20 @@ public sealed class ToggleTests : HostedTest
         toggle.Graphic = mark;
 
         Assert.False(mark.Enabled);
+    }
+
+    [Fact]
+    public void A_destroyed_toggle_leaves_its_group()
+    {
+        Tap(0);
+        Engine.Scene.Destroy(_toggles[0].SceneObject);
+        _changes.Clear();
+
+        Assert.Null(_group.FirstActiveToggle());
+        Tap(1);
+
+        Assert.Equal(["t1 on"], _changes);
+        Assert.Equal([_toggles[1], _toggles[2]], _group.Toggles);
     }
 
     [Theory]

@@ -63,7 +63,9 @@ public sealed class Scene
     public void EndBuild()
     {
         IsBuilding = false;
-        var pending = _pendingAwake.ToArray();
+
+        // Objects shown during the build queue their older components too, so restore creation order.
+        var pending = _pendingAwake.Distinct().OrderBy(static c => c.CreationIndex).ToArray();
         _pendingAwake.Clear();
         foreach (var component in pending)
         {
@@ -186,14 +188,17 @@ public sealed class Scene
     /// <summary>Wakes the components of an object that has just become active, and of its children.</summary>
     internal void WakeHierarchy(SceneObject sceneObject)
     {
-        if (IsBuilding)
-        {
-            return;
-        }
-
         foreach (var component in sceneObject.Components.ToArray())
         {
-            TryAwake(component);
+            if (!IsBuilding)
+            {
+                TryAwake(component);
+            }
+            else if (!component.IsAwake)
+            {
+                // Woken with the rest of the build; skipping it would leave it asleep for good.
+                _pendingAwake.Add(component);
+            }
         }
 
         foreach (var child in sceneObject.Transform.Children.ToArray())

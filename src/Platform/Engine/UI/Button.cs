@@ -9,11 +9,20 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     private bool _interactable = true;
     private bool _hovered;
     private bool _pressed;
+    private Graphic? _targetGraphic;
 
     public UiEvent OnClick { get; } = new();
 
     /// <summary>The graphic that shows the button's state; its own object's graphic when not set.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            _targetGraphic = value;
+            RefreshLook();
+        }
+    }
 
     public Color HoverTint { get; set; } = new(236, 236, 236);
 
@@ -70,7 +79,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     private void RefreshLook()
     {
-        var graphic = TargetGraphic ?? SceneObject?.GetComponent<Graphic>();
+        var graphic = _targetGraphic ?? SceneObject?.GetComponent<Graphic>();
         if (graphic is null)
         {
             return;

@@ -27,7 +27,7 @@ public sealed class CanvasGroup : Component
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>The product of the alphas of every group from <paramref name="sceneObject"/> up.</summary>
+    /// <summary>The product of the alphas of every enabled group from <paramref name="sceneObject"/> up, as drawn.</summary>
     public static float EffectiveAlpha(SceneObject sceneObject)
     {
         var alpha = 1f;
@@ -35,7 +35,7 @@ public sealed class CanvasGroup : Component
         {
             foreach (var component in t.SceneObject.Components)
             {
-                if (component is CanvasGroup { IsDestroyed: false } group)
+                if (component is CanvasGroup { IsDestroyed: false, Enabled: true } group)
                 {
                     alpha *= group._alpha;
                 }

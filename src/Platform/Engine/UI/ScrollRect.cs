@@ -123,6 +123,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var maxY = Math.Max(viewport.YMax, viewport.Y + current.Height);
         var clampedX = Math.Clamp(x, minX, viewport.X);
         var clampedY = Math.Clamp(y + current.Height, viewport.YMax, maxY) - current.Height;
-        return anchored + new Vector2(clampedX - x, Vertical ? clampedY - y : 0f);
+        // An axis the view does not scroll is left where the layout put it.
+        return anchored + new Vector2(Horizontal ? clampedX - x : 0f, Vertical ? clampedY - y : 0f);
     }
 }

@@ -5,11 +5,20 @@ public sealed class Toggle : Component, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _graphic;
 
     public UiEvent<bool> OnValueChanged { get; } = new();
 
-    /// <summary>The mark shown while the toggle is on.</summary>
-    public Graphic? Graphic { get; set; }
+    /// <summary>The mark shown while the toggle is on; a mark given after creation shows the current state at once.</summary>
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            ShowMark();
+        }
+    }
 
     public bool Interactable { get; set; } = true;
 
@@ -53,6 +62,9 @@ public sealed class Toggle : Component, IPointerClickHandler
 
     protected internal override void Awake() => ShowMark();
 
+    /// <summary>A toggle that is gone must not count as its group's choice any more.</summary>
+    protected internal override void OnDestroy() => _group?.Unregister(this);
+
     private void Set(bool value, bool notify)
     {
         if (_isOn == value)
@@ -75,9 +87,9 @@ public sealed class Toggle : Component, IPointerClickHandler
 
     private void ShowMark()
     {
-        if (Graphic is not null)
+        if (_graphic is not null)
         {
-            Graphic.Enabled = _isOn;
+            _graphic.Enabled = _isOn;
         }
     }
 }
