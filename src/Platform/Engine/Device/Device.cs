@@ -14,7 +14,8 @@ public enum InternetReachability
 /// <summary>Facts about the machine and the program, and the system's handler for addresses.</summary>
 public static class Device
 {
-    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(15) };
+    // Made on the first request: the HTTP stack costs start-up time and memory a game at rest never needs.
+    private static readonly Lazy<HttpClient> Http = new(() => new HttpClient { Timeout = TimeSpan.FromSeconds(15) });
 
     /// <summary>The language the user reads, as a two-letter code ("en", "ru", ...); a test may override it.</summary>
     public static string Language { get; set; } = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
@@ -82,7 +83,7 @@ public static class Device
     {
         try
         {
-            using var response = await Http.GetAsync(new Uri(address), cancel).ConfigureAwait(false);
+            using var response = await Http.Value.GetAsync(new Uri(address), cancel).ConfigureAwait(false);
             var body = await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
             return response.IsSuccessStatusCode
                 ? new WebResult(true, (int)response.StatusCode, body, null)
