@@ -70,4 +70,18 @@ public abstract class HostedTest : IDisposable
         element.RectTransform.SizeDelta = size;
         return element;
     }
+
+    /// <summary>A 600 x 300 scroll view in the middle of <paramref name="canvas"/>, its content pinned to the left edge.</summary>
+    protected (ScrollRect Scroll, RectTransform Content) AddScrollView(Canvas canvas, Vector2 contentSize)
+    {
+        var viewport = AddElement("Viewport", canvas.SceneObject, Vector2.Zero, new Vector2(600f, 300f));
+        viewport.AddComponent<Image>();
+        viewport.AddComponent<RectMask>();
+        var scroll = viewport.AddComponent<ScrollRect>();
+        var content = Scene.CreateUIObject("Content", viewport).RectTransform;
+        content.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        content.SizeDelta = contentSize;
+        scroll.Content = content;
+        return (scroll, content);
+    }
 }

@@ -246,14 +246,7 @@ public sealed class InputRoutingTests : HostedTest
 
     private (ScrollRect Scroll, RectTransform Content, SceneObject Button) AddScrollView()
     {
-        var viewport = AddElement("Viewport", _canvas.SceneObject, Vector2.Zero, new Vector2(600f, 300f));
-        viewport.AddComponent<Image>();
-        viewport.AddComponent<RectMask>();
-        var scroll = viewport.AddComponent<ScrollRect>();
-        var content = Scene.CreateUIObject("Content", viewport).RectTransform;
-        content.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        content.SizeDelta = new Vector2(1800f, 300f);
-        scroll.Content = content;
+        var (scroll, content) = AddScrollView(_canvas, new Vector2(1800f, 300f));
         var button = AddButton("button", content.SceneObject, Vector2.Zero, new Vector2(200f, 200f));
         button.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
         button.RectTransform.AnchoredPosition = new Vector2(50f, 0f);

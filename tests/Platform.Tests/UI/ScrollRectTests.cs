@@ -12,7 +12,7 @@ public sealed class ScrollRectTests : HostedTest
     [Fact]
     public void After_a_fling_the_content_glides_on_slower_and_slower_and_stops()
     {
-        var (scroll, content) = AddScrollView(new Vector2(6000f, 300f));
+        var (scroll, content) = AddScrollView(_canvas, new Vector2(6000f, 300f));
         Fling(new Vector2(-15f, 0f), moves: 6);
         Assert.True(scroll.Velocity.X < 0f);
 
@@ -37,7 +37,7 @@ public sealed class ScrollRectTests : HostedTest
     [Fact]
     public void Without_inertia_the_content_stops_when_released()
     {
-        var (scroll, content) = AddScrollView(new Vector2(6000f, 300f));
+        var (scroll, content) = AddScrollView(_canvas, new Vector2(6000f, 300f));
         scroll.Inertia = false;
         Fling(new Vector2(-15f, 0f), moves: 6);
         var released = content.AnchoredPosition;
@@ -53,7 +53,7 @@ public sealed class ScrollRectTests : HostedTest
     [InlineData(40f)]
     public void A_fling_stops_at_the_edge_of_the_content(float step)
     {
-        var (scroll, content) = AddScrollView(new Vector2(800f, 300f));
+        var (scroll, content) = AddScrollView(_canvas, new Vector2(800f, 300f));
         var viewport = scroll.SceneObject.RectTransform.Rect;
 
         Fling(new Vector2(step, 0f), moves: 8);
@@ -74,7 +74,7 @@ public sealed class ScrollRectTests : HostedTest
     [Fact]
     public void Unclamped_content_may_be_dragged_past_its_edge()
     {
-        var (scroll, content) = AddScrollView(new Vector2(800f, 300f));
+        var (scroll, content) = AddScrollView(_canvas, new Vector2(800f, 300f));
         scroll.Clamped = false;
 
         Fling(new Vector2(40f, 0f), moves: 4);
@@ -85,7 +85,7 @@ public sealed class ScrollRectTests : HostedTest
     [Fact]
     public void A_vertical_view_moves_its_content_only_up_and_down()
     {
-        var (scroll, content) = AddScrollView(new Vector2(400f, 1000f));
+        var (scroll, content) = AddScrollView(_canvas, new Vector2(400f, 1000f));
         content.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         scroll.Horizontal = false;
         scroll.Vertical = true;
@@ -97,20 +97,6 @@ public sealed class ScrollRectTests : HostedTest
 
         Assert.Equal(startX, content.Rect.X, 0.01f);
         Assert.True(content.Rect.YMax > startTop + 50f);
-    }
-
-    /// <summary>A 600 x 300 scroll view in the middle of the canvas, its content pinned to the left edge.</summary>
-    private (ScrollRect Scroll, RectTransform Content) AddScrollView(Vector2 contentSize)
-    {
-        var viewport = AddElement("Viewport", _canvas.SceneObject, Vector2.Zero, new Vector2(600f, 300f));
-        viewport.AddComponent<Image>();
-        viewport.AddComponent<RectMask>();
-        var scroll = viewport.AddComponent<ScrollRect>();
-        var content = Scene.CreateUIObject("Content", viewport).RectTransform;
-        content.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
-        content.SizeDelta = contentSize;
-        scroll.Content = content;
-        return (scroll, content);
     }
 
     /// <summary>Presses in the middle of the view and moves by <paramref name="step"/> pixels a frame, then lets go.</summary>
