@@ -121,6 +121,10 @@ public sealed class ButtonTests : HostedTest
         Host.RunFrames(1);
         Assert.Equal(Color.White, _image.StateTint);
 
+        Host.Tap(_over);
+        Host.RunFrames(1);
+        Assert.Equal(_button.HoverTint, _image.StateTint);
+
         _button.Interactable = false;
         Assert.Equal(_button.DisabledTint, _image.StateTint);
         Host.Press(_over);

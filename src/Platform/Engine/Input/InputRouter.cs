@@ -187,6 +187,9 @@ public sealed class InputRouter(Scene scene)
 
         _pressed = null;
         _dragTarget = null;
+
+        // The pointer still rests over whatever it was released on; it looks hovered again at once.
+        UpdateHover(FindHandler<IPointerEnterHandler>(RaycastInterface(_position)));
     }
 
     private void UpdateHover(Component? target)
