@@ -28,7 +28,12 @@ public sealed class RaylibAudio : IAudioBackend
     {
         try
         {
+            // Without a sound card ALSA and raylib print their own lines while probing; the game's one
+            // warning below says what matters.
+            QuietAlsa.Install();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsAudioDeviceReady())
             {
                 return new RaylibAudio();
