@@ -75,6 +75,34 @@ board_picture() {
 }
 check "the board in the window" board_picture
 
+# One move of a one-player game, tapped through the window's own pointer stream: checker 45 goes from
+# square 44 to 35 once the twelve dealing steps are over, and the computer answers from its row 2 to
+# row 3. The script's waits are game time, and the frames outlast them at any frame rate.
+scripted_game() {
+  cat >"$results/one-move.txt" <<'SCRIPT'
+# the checkers are dealt in twelve steps of a second
+wait 13
+tap-checker 45
+tap-square 35
+# the computer thinks for a second, then moves
+wait 2.5
+SCRIPT
+  dotnet "$game" --data-dir "$results/scripted" --start one-player --script "$results/one-move.txt" \
+      --frames 1000 --screenshot "$results/one-move.png" >"$results/scripted.log" 2>&1 \
+    && grep -q 'script: finished' "$results/scripted.log" \
+    && ! grep -q '^\[Error\]' "$results/scripted.log" \
+    && dotnet "$tools" check-board "$results/one-move.png" --white 35 --empty 44 --some-black 24,26,28,30
+}
+check "a scripted move of a one-player game and the computer's answer" scripted_game
+
+bad_script() {
+  local status=0
+  printf 'wait 1\njump 3\n' >"$results/bad.txt"
+  dotnet "$game" --script "$results/bad.txt" >"$results/bad-script.log" 2>&1 || status=$?
+  [ "$status" = 2 ] && grep -q "bad.txt:2: unknown command 'jump'" "$results/bad-script.log"
+}
+check "a bad script line is refused with its line number" bad_script
+
 damaged_store() {
   mkdir -p "$results/damaged"
   printf '{"ints": {"SoundState": 1' >"$results/damaged/prefs.json"

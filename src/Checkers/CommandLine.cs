@@ -13,6 +13,7 @@ public static class CommandLine
           --language CODE       the language of the texts, such as en, ru, de, pt, es
           --window WxH          the window size in pixels, at least 360x640 (default 540x960)
           --start MODE          skip the menu: one-player, two-players or puzzle N
+          --rules NAME          play by american, brazilian, portuguese or russian rules
           --script FILE         play scripted taps and waits from FILE
           --screenshot FILE     save a picture of the window (PNG) when stopping
           --frames N            stop after N frames
@@ -58,6 +59,9 @@ public static class CommandLine
                     case "--start":
                         options = ParseStart(options, Value(), args, ref i);
                         break;
+                    case "--rules":
+                        options = options with { Rules = ParseRules(Value()) };
+                        break;
                     case "--script":
                         options = options with { ScriptPath = Value() };
                         break;
@@ -92,6 +96,15 @@ public static class CommandLine
         },
         "puzzle" => throw new FormatException("--start puzzle needs the puzzle's number"),
         _ => throw new FormatException($"--start takes one-player, two-players or puzzle N, not {mode}"),
+    };
+
+    private static CheckersRuleType ParseRules(string name) => name.ToLowerInvariant() switch
+    {
+        "american" => CheckersRuleType.American,
+        "brazilian" => CheckersRuleType.Brazilian,
+        "portuguese" => CheckersRuleType.Portuguese,
+        "russian" => CheckersRuleType.Russian,
+        _ => throw new FormatException($"--rules takes american, brazilian, portuguese or russian, not {name}"),
     };
 
     private static (int Width, int Height) ParseSize(string text)

@@ -24,7 +24,13 @@ public sealed record GameOptions
     /// <summary>The catalogue position of the puzzle to start, from 1.</summary>
     public int PuzzleNumber { get; init; }
 
+    /// <summary>The rule set of the games started, or null for the one in force.</summary>
+    public CheckersRuleType? Rules { get; init; }
+
     public string? ScriptPath { get; init; }
+
+    /// <summary>The commands of the script, read from <see cref="ScriptPath"/> before the game starts.</summary>
+    public IReadOnlyList<ScriptCommand>? Script { get; init; }
 
     public string? ScreenshotPath { get; init; }
 

@@ -16,6 +16,19 @@ if (options.ShowHelp)
     return 0;
 }
 
+if (options.ScriptPath is { } scriptPath)
+{
+    try
+    {
+        options = options with { Script = GameScript.Load(scriptPath) };
+    }
+    catch (FormatException e)
+    {
+        Console.Error.WriteLine($"checkers: {e.Message}");
+        return 2;
+    }
+}
+
 var dataDirectory = options.DataDirectory ?? GameOptions.DefaultDataDirectory();
 try
 {

@@ -8,11 +8,56 @@ namespace Checkers.Tools;
 /// <summary>
 /// Checks that a picture saved by the window shows the board: the game's own layout for the picture's
 /// size says where each square and stack slot is, and the colours there must be maple, walnut,
-/// charcoal and ivory, not a blank window.
+/// charcoal and ivory, not a blank window. A picture of a game in progress names the dark squares
+/// whose checkers it must show (or must not); its stacks are not looked at, since dealing empties them.
 /// </summary>
 public static class BoardPictureCheck
 {
-    public static int Run(string path)
+    public const string Usage = "check-board PICTURE.png [--white IDS] [--black IDS] [--empty IDS] [--some-black IDS]";
+
+    /// <summary>What a picture of a game must show on named dark squares; empty for the board before a game.</summary>
+    public sealed record Expectation(int[] White, int[] Black, int[] Empty, int[] SomeBlack)
+    {
+        public bool IsGame => White.Length + Black.Length + Empty.Length + SomeBlack.Length > 0;
+    }
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0 || args.Length % 2 == 0)
+        {
+            return Program.UsageError("check-board", "check-board takes one picture and pairs of an option and square ids");
+        }
+
+        var lists = new Dictionary<string, int[]> { ["--white"] = [], ["--black"] = [], ["--empty"] = [], ["--some-black"] = [] };
+        for (var i = 1; i < args.Length; i += 2)
+        {
+            if (!lists.ContainsKey(args[i]) || !TryParseIds(args[i + 1], out var ids))
+            {
+                return Program.UsageError("check-board", $"check-board does not understand '{args[i]} {args[i + 1]}'");
+            }
+
+            lists[args[i]] = ids;
+        }
+
+        return Run(args[0], new Expectation(lists["--white"], lists["--black"], lists["--empty"], lists["--some-black"]));
+    }
+
+    private static bool TryParseIds(string text, out int[] ids)
+    {
+        var parts = text.Split(',');
+        ids = new int[parts.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out ids[i]) || ids[i] > 63)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public static int Run(string path, Expectation expected)
     {
         if (!File.Exists(path))
         {
@@ -34,35 +79,52 @@ public static class BoardPictureCheck
             app.RunFrames(5);
             var camera = app.Objects.Camera;
             var board = app.Objects.Board;
-            var light = board.WhiteSquares.Select(s => Sample(image, camera.WorldToScreen(s.Transform.Position))).ToList();
-            var dark = board.BlackSquares.Select(s => Sample(image, camera.WorldToScreen(s.Transform.Position))).ToList();
-            var blackSlot = SampleSlot(image, app, board.BlackCheckersStack);
-            var whiteSlot = SampleSlot(image, app, board.WhiteCheckersStack);
+            Vector4 SquareColour(int id) =>
+                Sample(image, camera.WorldToScreen(board.BlackSquares.Concat(board.WhiteSquares).First(s => s.Id == id).Transform.Position));
 
+            // In a game only the squares named empty are known to show bare walnut.
+            var light = board.WhiteSquares.Select(s => SquareColour(s.Id)).ToList();
+            var dark = (expected.IsGame ? expected.Empty : board.BlackSquares.Select(s => s.Id)).Select(SquareColour).ToList();
             var problems = new List<string>();
+
             if (light.Min(Luma) < 150 || light.Any(c => c.X <= c.Z))
             {
                 problems.Add($"light squares are not pale maple (darkest {light.Min(Luma):F0})");
             }
 
-            if (dark.Max(Luma) > 130 || dark.Any(c => c.X <= c.Z))
+            if (dark.Count > 0 && (dark.Max(Luma) > 130 || dark.Any(c => c.X <= c.Z)))
             {
                 problems.Add($"dark squares are not walnut (lightest {dark.Max(Luma):F0})");
             }
 
-            if (light.Min(Luma) - dark.Max(Luma) < 40)
+            if (dark.Count > 0 && light.Min(Luma) - dark.Max(Luma) < 40)
             {
                 problems.Add("light and dark squares are too alike");
             }
 
-            if (Luma(blackSlot) > 110)
+            if (expected.IsGame)
             {
-                problems.Add($"the black stack shows no charcoal checker ({Luma(blackSlot):F0})");
+                problems.AddRange(expected.White.Where(id => !IsIvory(SquareColour(id))).Select(id => $"square {id} shows no ivory checker {Describe(SquareColour(id))}"));
+                problems.AddRange(expected.Black.Where(id => !IsCharcoal(SquareColour(id))).Select(id => $"square {id} shows no charcoal checker {Describe(SquareColour(id))}"));
+                problems.AddRange(expected.Empty.Where(id => !IsWalnut(SquareColour(id))).Select(id => $"square {id} is not empty {Describe(SquareColour(id))}"));
+                if (expected.SomeBlack.Length > 0 && !expected.SomeBlack.Any(id => IsCharcoal(SquareColour(id))))
+                {
+                    problems.Add($"none of squares {string.Join(", ", expected.SomeBlack)} shows a charcoal checker");
+                }
             }
-
-            if (Luma(whiteSlot) < 180)
+            else
             {
-                problems.Add($"the white stack shows no ivory checker ({Luma(whiteSlot):F0})");
+                var blackSlot = SampleSlot(image, app, board.BlackCheckersStack);
+                var whiteSlot = SampleSlot(image, app, board.WhiteCheckersStack);
+                if (Luma(blackSlot) > 110)
+                {
+                    problems.Add($"the black stack shows no charcoal checker ({Luma(blackSlot):F0})");
+                }
+
+                if (Luma(whiteSlot) < 180)
+                {
+                    problems.Add($"the white stack shows no ivory checker ({Luma(whiteSlot):F0})");
+                }
             }
 
             foreach (var problem in problems)
@@ -71,7 +133,7 @@ public static class BoardPictureCheck
             }
 
             Console.WriteLine(problems.Count == 0
-                ? $"check-board: {path} shows the board ({image.Width}x{image.Height}, light {light.Average(Luma):F0}, dark {dark.Average(Luma):F0})"
+                ? $"check-board: {path} shows the board ({image.Width}x{image.Height}, light {light.Average(Luma):F0}, dark {(dark.Count > 0 ? dark.Average(Luma) : float.NaN):F0})"
                 : $"check-board: {path} does not show the board");
             return problems.Count == 0 ? 0 : 1;
         }
@@ -107,6 +169,15 @@ public static class BoardPictureCheck
 
         return sum / count;
     }
+
+    private static bool IsIvory(Vector4 c) => Luma(c) >= 180;
+
+    /// <summary>Charcoal is a neutral grey; walnut, as dark, is plainly red-brown.</summary>
+    private static bool IsCharcoal(Vector4 c) => Luma(c) < 110 && c.X - c.Z < 12;
+
+    private static bool IsWalnut(Vector4 c) => Luma(c) <= 130 && c.X - c.Z >= 12;
+
+    private static string Describe(Vector4 c) => $"(rgb {c.X:F0} {c.Y:F0} {c.Z:F0})";
 
     private static float Luma(Vector4 c) => (0.299f * c.X) + (0.587f * c.Y) + (0.114f * c.Z);
 }

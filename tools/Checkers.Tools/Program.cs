@@ -13,9 +13,9 @@ internal static class Program
     private static readonly ToolCommand[] Commands =
     [
         new("art-sheet", "art-sheet OUT.png", "paint every sprite and a sample board onto one PNG", ArtSheet.Run),
-        new("check-board", "check-board PICTURE.png", "check that a picture saved by the window shows the board", args =>
-            args.Length == 1 ? BoardPictureCheck.Run(args[0]) : UsageError("check-board", "check-board takes one picture")),
+        new("check-board", BoardPictureCheck.Usage, "check that a picture saved by the window shows the board, or a game's checkers on it", BoardPictureCheck.Run),
         new("bench", "bench [FRAMES]", "time headless frames of the game's scene and count their allocations", Bench.Run),
+        new("perft", PerftCommand.Usage, "count the turns the rules allow from the starting position, to a depth", PerftCommand.Run),
     ];
 
     public static int Main(string[] args)

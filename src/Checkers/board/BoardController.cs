@@ -1,35 +1,77 @@
+using System.Collections;
+using System.Numerics;
 using Platform.Engine;
 
 namespace Checkers;
 
 /// <summary>
-/// Draws the board the rules engine computes and forwards taps on checkers and squares to it. The
-/// rules engine arrives with the game itself; until then taps reach here and go no further.
+/// Draws the board the rules engine computes: lays out squares and checkers, deals the checkers from
+/// the side stacks, animates moves, captures and promotions, shows highlights and whose turn it is,
+/// and forwards taps to the rules engine. Every decision is the engine's; it calls back in here.
 /// </summary>
 public sealed class BoardController : Singleton<BoardController>
 {
+    private const float MoveTime = 0.4f;
+    private const float CaptureLiftTime = 1.0f;
+    private const float CaptureLift = 0.2f;
+    private const float CaptureDropTime = 0.2f;
+    private const float StartGameDelay = 0.5f;
+
+    /// <summary>Dealt views wait here, far off-screen, until their turn to fly in.</summary>
+    private static readonly Vector3 OffBoard = new(10000f, 10000f, 0f);
+
+    public float BoardStartAnimTime = 1.0f;
+    public float CheckerStartMoveAnimTime = 0.2f;
     public SceneObject BoardRef = null!;
+    public Image CurrentTurnColor = null!;
+    public Sprite CurrentColorWhiteSprite = null!;
+    public Sprite CurrentColorBlackSprite = null!;
     public List<SquareVisual> BlackSquares = [];
     public List<SquareVisual> WhiteSquares = [];
     public List<CheckerVisual> Checkers = [];
     public CheckersStack BlackCheckersStack = null!;
     public CheckersStack WhiteCheckersStack = null!;
-    public Transform StartPositionForBlack = null!;
+    public Sprite _whiteCheckerSprite = null!;
+    public Sprite _blackCheckerSprite = null!;
+    public Sprite _whiteSuperCheckerSprite = null!;
+    public Sprite _blackSuperCheckerSprite = null!;
+    public Transform _startPositionForBlack = null!;
+    public CheckerColor _choosenCheckerColor = CheckerColor.White;
+
+    private readonly Dictionary<int, CheckerVisual> _checkersViews = [];
+    private readonly Dictionary<int, SquareVisual> _squaresViews = [];
+
+    // The order a view rests at between moves. A move cut short by the next step of a capture sequence
+    // never restores its order, so the next move must not take the raised order for the resting one.
+    private readonly Dictionary<CheckerVisual, int> _restingOrders = [];
+
+    private int _squareSize = 8;
+    private bool _isBoardPreparing;
+    private RoutineHandle? _startGameRoutine;
+    private RoutineHandle? _layoutRoutine;
+
+    /// <summary>True from the start of a layout until its dealing or placement has finished; taps wait meanwhile.</summary>
+    public bool IsBoardPreparing => _isBoardPreparing;
+
+    private static DataConfig Config => DataConfig.Instance;
 
     /// <summary>Board coordinates to the board's local space: one unit a square, row 0 at the top, centred.</summary>
-    public static System.Numerics.Vector3 SquareScreenPosition(int x, int y, int rows) =>
-        new(0.5f - (rows * 0.5f) + x, (rows * 0.5f) - 0.5f - y, 0f);
+    public Vector3 SquareScreenPosition(Position position) =>
+        new(0.5f - (_squareSize * 0.5f) + position.X, (_squareSize * 0.5f) - 0.5f - position.Y, 0f);
 
     /// <summary>Checkers sit just in front of the squares, so a tap on a checker reaches the checker.</summary>
-    public static System.Numerics.Vector3 CheckerScreenPosition(int x, int y, int rows) =>
-        SquareScreenPosition(x, y, rows) with { Z = -0.01f };
+    public Vector3 CheckerScreenPosition(Position position) => SquareScreenPosition(position) with { Z = -0.01f };
 
-    public void OnCheckerClicked(int id)
+    public void InitColor()
     {
-    }
-
-    public void OnSquareClicked(int squareId)
-    {
+        var sprite = _choosenCheckerColor == CheckerColor.White ? _whiteCheckerSprite : _blackCheckerSprite;
+        foreach (var view in Checkers)
+        {
+            if (view.CheckerRenderer is { } renderer)
+            {
+                renderer.Sprite = sprite;
+            }
+        }
     }
 
     public void InitCheckersStacks(int whiteStackCount, int blacStackCount)
@@ -38,14 +80,369 @@ public sealed class BoardController : Singleton<BoardController>
         WhiteCheckersStack.InitStackOnStart(whiteStackCount);
     }
 
-    /// <summary>Parks every checker view at the parking point.</summary>
+    public void StartNewGame()
+    {
+        StopRoutine(_startGameRoutine);
+        _startGameRoutine = StartRoutine(DelayCall.DelayRoutine(StartGameDelay, GameController.Instance.StartGame));
+    }
+
+    public void OnBoardPrepared(List<Square> squaresInitialPositions, List<Checker> checkersInitialPositions, bool undo)
+    {
+        _isBoardPreparing = true;
+        _squareSize = squaresInitialPositions.Count == 0 ? _squareSize : squaresInitialPositions.Max(s => s.Position.Y) + 1;
+        LayOutSquares(squaresInitialPositions);
+        LayOutCheckers(checkersInitialPositions, undo);
+
+        // Two layouts dealing at once would both take checkers from the stacks and the older one would
+        // open the board to taps early; only the latest board is worth drawing.
+        StopRoutine(_layoutRoutine);
+        _layoutRoutine = StartRoutine(undo ? UndoAnimation(checkersInitialPositions) : StartAnimation(checkersInitialPositions));
+    }
+
+    public void OnCheckerClicked(int id)
+    {
+        if (_isBoardPreparing || GameController.Instance.CoreInstance is not { } core || core.IsBeatProcessActive)
+        {
+            return;
+        }
+
+        core.FindAvailableSquares(id, false);
+    }
+
+    public void OnSquareClicked(int squareId)
+    {
+        if (_isBoardPreparing || GameController.Instance.CoreInstance is not { } core)
+        {
+            return;
+        }
+
+        core.TryToMoveChecker(squareId);
+    }
+
+    public void InitCurrentTurnObjects() => ChangeCurrentTurnImage();
+
+    public void ChangeCurrentTurnImage()
+    {
+        if (GameController.Instance.CoreInstance is not { } core)
+        {
+            return;
+        }
+
+        CurrentTurnColor.Sprite = core.CurrentMoveColor == _choosenCheckerColor ? CurrentColorWhiteSprite : CurrentColorBlackSprite;
+    }
+
+    public void OnMoveChecker(Checker checker)
+    {
+        if (!_checkersViews.TryGetValue(checker.Id, out var view))
+        {
+            return;
+        }
+
+        var restingOrder = _restingOrders.GetValueOrDefault(view, view.CheckerRenderer.SortingOrder);
+        _restingOrders[view] = restingOrder;
+        PlayMoveSound();
+        Tween.Kill(view.Transform);
+        view.SetOrder(Config.CheckersMoveSortingOrder);
+        view.Transform.MoveLocal(CheckerScreenPosition(checker.Square.Position), MoveTime)
+            .SetEase(Ease.OutSine)
+            .OnComplete(() =>
+            {
+                _restingOrders.Remove(view);
+                view.SetOrder(restingOrder);
+                GameController.Instance.CoreInstance?.SetUserMoveState(false);
+            });
+    }
+
+    public void OnRemoveChecker(Checker checker)
+    {
+        if (!_checkersViews.TryGetValue(checker.Id, out var view))
+        {
+            return;
+        }
+
+        var stack = checker.Color == CheckerColor.Black ? WhiteCheckersStack : BlackCheckersStack;
+        var slot = stack.GetNextStackPostion() - new Vector3(0.5f * view.Transform.LocalScale.X, 0f, 0f);
+        stack.LastElementIndex++;
+
+        // Finishing a running move first lets its completion restore its order before the capture's order
+        // is set, not after; a captured checker must draw at its slot's order.
+        Tween.Kill(view.Transform, complete: true);
+        _restingOrders.Remove(view);
+        view.SetOrder(Config.CheckersRemoveSortingOrder + stack.LastElementIndex);
+        var lifted = CheckerScreenPosition(checker.Square.Position) + new Vector3(0f, CaptureLift, 0f);
+        view.Transform.MoveLocal(lifted, CaptureLiftTime)
+            .SetEase(Ease.OutSine)
+            .OnComplete(() => CompleteRemoveAnimation(view, slot, checker.Id, checker.Color));
+        view.SetEnableCollider(false);
+    }
+
+    public void CompleteRemoveAnimation(CheckerVisual view, Vector3 stackPosition, int id, CheckerColor color)
+    {
+        Tween.Kill(view.Transform);
+        view.Transform.MoveLocal(stackPosition, CaptureDropTime).SetEase(Ease.InExpo);
+    }
+
+    public void ShakeChecker(Checker checker)
+    {
+        if (!_checkersViews.TryGetValue(checker.Id, out var view))
+        {
+            return;
+        }
+
+        Tween.Kill(view.Transform);
+        view.Transform.ShakePosition(0.2f, new Vector3(0.05f, 0f, 0.05f), 15, 90, snapping: false, fadeOut: true);
+    }
+
+    public void MarkSquares(List<Square> squares) => SetSquaresMarked(squares, true);
+
+    public void UnmarkSquares(List<Square> squares) => SetSquaresMarked(squares, false);
+
+    public void SetSuperChecker(Checker checker)
+    {
+        if (!_checkersViews.TryGetValue(checker.Id, out var view))
+        {
+            return;
+        }
+
+        // Crossed on purpose: a light checker wears the dark crown and a dark one the light crown, so the
+        // crown stands out against its own checker.
+        view.SuperCheckerRenderer.Enabled = true;
+        view.SuperCheckerRenderer.Sprite = checker.Color == _choosenCheckerColor ? _blackSuperCheckerSprite : _whiteSuperCheckerSprite;
+    }
+
+    public void ResetCheckersChoosing()
+    {
+        foreach (var view in Checkers)
+        {
+            view.ChoosenCheckerRenderer.Enabled = false;
+            view.ChoosenCheckerRenderer.Color = Color.White;
+        }
+    }
+
+    public void ShowAvailableForMoveCheckers()
+    {
+        var game = GameController.Instance;
+        if (game.CoreInstance is not { } core ||
+            (game.Mode is GameMode.PlayerVsAI or GameMode.Puzzle &&
+             (core.CurrentMoveColor == CheckerColor.Black || core.IsBeatProcessActive)))
+        {
+            return;
+        }
+
+        var capturers = core.FindBeatCheckersIds(core.CurrentMoveColor);
+        IEnumerable<int> ids = capturers.Count == 0 || core.GameRule.Options.BeatingRule == Beating.NotRequired
+            ? core.CheckersWhichCanMove
+            : capturers;
+
+        foreach (var id in ids)
+        {
+            if (core.GetChecker(id) is { } checker && checker.Color == core.CurrentMoveColor &&
+                _checkersViews.TryGetValue(id, out var view))
+            {
+                view.ChoosenCheckerRenderer.Enabled = true;
+                view.ChoosenCheckerRenderer.Color = Config.AvailableForMoveCheckerColor;
+            }
+        }
+    }
+
+    public void ChooseChecker(int id)
+    {
+        ResetCheckersChoosing();
+        if (_checkersViews.TryGetValue(id, out var view) && view.Id != 0)
+        {
+            view.ChoosenCheckerRenderer.Enabled = true;
+            view.ChoosenCheckerRenderer.Color = Config.ChoosenCheckerColor;
+        }
+    }
+
+    /// <summary>Parks every checker view; views stay active and running tweens are left alone.</summary>
     public void Reset()
     {
         foreach (var view in Checkers)
         {
-            view.Transform.Position = StartPositionForBlack.Position;
+            view.Transform.Position = _startPositionForBlack.Position;
         }
     }
 
     public void ShowBoard(bool state) => BoardRef.SetActive(state);
+
+    private void LayOutSquares(List<Square> squares)
+    {
+        var config = Config;
+        var (dark, light) = (0, 0);
+        foreach (var square in squares)
+        {
+            SquareVisual view;
+            if (square.Color == SquareColor.Black)
+            {
+                view = BlackSquares[dark++];
+                view.ShadowRenderer.Enabled = false;
+            }
+            else
+            {
+                view = WhiteSquares[light++];
+            }
+
+            view.Transform.LocalPosition = SquareScreenPosition(square.Position);
+            if (view.GetComponent<SpriteRenderer>() is { } picture)
+            {
+                picture.SortingOrder = config.SquaresStartSortingOrder + square.Id;
+            }
+
+            if (view.ShadowRenderer is { } shadow)
+            {
+                shadow.SortingOrder = config.SquaresStartSortingOrder + square.Id + 1;
+            }
+
+            view.Init(square.Id);
+            _squaresViews[square.Id] = view;
+        }
+    }
+
+    private void LayOutCheckers(List<Checker> checkers, bool undo)
+    {
+        var byPoolOrder = !undo || GameController.Instance.IsContinue;
+        var shown = new HashSet<CheckerVisual>();
+        var next = 0;
+        for (var l = 0; l < checkers.Count; l++)
+        {
+            var checker = checkers[l];
+            if (checker.IsBeat)
+            {
+                continue;
+            }
+
+            var view = byPoolOrder ? Checkers[next++] : ViewForUndo(checker.Id, shown);
+            shown.Add(view);
+            view.SuperCheckerRenderer.Enabled = false;
+            view.CheckerRenderer.Sprite = checker.Color == _choosenCheckerColor ? _whiteCheckerSprite : _blackCheckerSprite;
+            if (!undo)
+            {
+                view.Transform.Position = OffBoard;
+            }
+
+            view.Init(checker.Id);
+            view.SetEnableCollider(true);
+            view.ChoosenCheckerRenderer.Enabled = false;
+            _restingOrders.Remove(view);
+            view.SetOrder(Config.CheckersStartSortingOrder + (2 * l) + 1);
+            _checkersViews[checker.Id] = view;
+            if (!undo)
+            {
+                view.SceneObject.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>
+    /// An undo keeps each checker on the view it had. A checker brought back that no view carries (it was
+    /// already captured when a saved game was continued) takes a view no checker of this layout shows
+    /// and that shows no checker still on the board.
+    /// </summary>
+    private CheckerVisual ViewForUndo(int id, HashSet<CheckerVisual> shown)
+    {
+        var own = Checkers.FirstOrDefault(v => v.Id == id && !shown.Contains(v));
+        if (own is not null)
+        {
+            return own;
+        }
+
+        var core = GameController.Instance.CoreInstance;
+        return Checkers.FirstOrDefault(v => !shown.Contains(v) && (v.Id == 0 || core?.GetChecker(v.Id) is null or { IsBeat: true }))
+            ?? Checkers.First(v => !shown.Contains(v));
+    }
+
+    private IEnumerator StartAnimation(List<Checker> checkers)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var whites = checkers.Where(c => c.Color == CheckerColor.White).ToList();
+        var blacks = checkers.Where(c => c.Color == CheckerColor.Black).ToList();
+        var count = Math.Max(whites.Count, blacks.Count);
+        for (var i = 0; i < count; i++)
+        {
+            if (i < blacks.Count)
+            {
+                Deal(blacks[i], BlackCheckersStack);
+            }
+
+            if (i < whites.Count)
+            {
+                Deal(whites[i], WhiteCheckersStack);
+            }
+
+            yield return new WaitForSeconds(BoardStartAnimTime);
+        }
+
+        FinishLayout();
+    }
+
+    private void Deal(Checker checker, CheckersStack stack)
+    {
+        if (!_checkersViews.TryGetValue(checker.Id, out var view))
+        {
+            return;
+        }
+
+        view.SceneObject.SetActive(true);
+        view.Transform.Position = stack.GetCurrentStackPostion() - new Vector3(0.5f * view.Transform.LocalScale.X, 0f, 0f);
+        stack.RemoveFromStack();
+        Tween.Kill(view.Transform);
+        view.Transform.MoveLocal(CheckerScreenPosition(checker.Square.Position), CheckerStartMoveAnimTime).SetEase(Ease.Linear);
+        PlayMoveSound();
+    }
+
+    private IEnumerator UndoAnimation(List<Checker> checkers)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var whites = checkers.Where(c => c.Color == CheckerColor.White).ToList();
+        var blacks = checkers.Where(c => c.Color == CheckerColor.Black).ToList();
+        var count = Math.Max(whites.Count, blacks.Count);
+        for (var i = 0; i < count; i++)
+        {
+            if (i < blacks.Count)
+            {
+                Place(blacks[i]);
+            }
+
+            if (i < whites.Count)
+            {
+                Place(whites[i]);
+            }
+        }
+
+        FinishLayout();
+    }
+
+    private void Place(Checker checker)
+    {
+        if (checker.IsBeat || !_checkersViews.TryGetValue(checker.Id, out var view))
+        {
+            return;
+        }
+
+        Tween.Kill(view.Transform);
+        view.Transform.MoveLocal(CheckerScreenPosition(checker.Square.Position), 0f);
+        PlayMoveSound();
+    }
+
+    private void FinishLayout()
+    {
+        _layoutRoutine = null;
+        _isBoardPreparing = false;
+        GameController.Instance.CoreInstance?.FindAvailableSquaresForColor();
+        ShowAvailableForMoveCheckers();
+    }
+
+    private void SetSquaresMarked(List<Square> squares, bool marked)
+    {
+        foreach (var square in squares)
+        {
+            if (_squaresViews.TryGetValue(square.Id, out var view))
+            {
+                view.ShadowRenderer.Enabled = marked;
+            }
+        }
+    }
+
+    private static void PlayMoveSound() => AudioController.Instance.PlayOneShotAudio(AudioType.Move);
 }

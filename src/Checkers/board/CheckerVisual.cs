@@ -29,4 +29,16 @@ public sealed class CheckerVisual : Component, IMouseDownHandler
     public void SetEnableCollider(bool enable) => CheckerCollider.Enabled = enable;
 
     public void OnMouseDownClick() => BoardController.Instance.OnCheckerClicked(Id);
+
+    /// <summary>Crowns this checker on the spot, for trying out kings by hand.</summary>
+    public void BecomeSuperCheckerImmediately()
+    {
+        if (GameController.Instance.CoreInstance?.GetChecker(Id) is not { } checker)
+        {
+            return;
+        }
+
+        checker.IsSuperChecker = true;
+        BoardController.Instance.SetSuperChecker(checker);
+    }
 }

@@ -5,7 +5,9 @@ namespace Checkers;
 
 /// <summary>
 /// A side's row of stack slots beside the board: the bottom slots show the checkers still waiting to be
-/// dealt, and captured checkers of the other side are flown to the slots after the top one.
+/// dealt, and captured checkers of the other side are flown to the slots after the top one. A slot is
+/// hidden by switching its image off, never its object, so the row's layout keeps every slot in its
+/// place and a checker flown to a slot lands where the slot is drawn.
 /// </summary>
 public sealed class CheckersStack : Component
 {
@@ -18,7 +20,7 @@ public sealed class CheckersStack : Component
         LastElementIndex = count - 1;
         for (var i = Stack.Count - 1; i >= 0; i--)
         {
-            Stack[i].SceneObject.SetActive(i <= LastElementIndex);
+            Stack[i].Enabled = i <= LastElementIndex;
         }
     }
 
@@ -30,7 +32,7 @@ public sealed class CheckersStack : Component
     {
         if (LastElementIndex >= 0)
         {
-            Stack[LastElementIndex].SceneObject.SetActive(false);
+            Stack[LastElementIndex].Enabled = false;
             LastElementIndex--;
         }
     }
@@ -51,7 +53,7 @@ public sealed class CheckersStack : Component
     {
         if (id >= 0 && id < Stack.Count)
         {
-            Stack[id].SceneObject.SetActive(true);
+            Stack[id].Enabled = true;
         }
     }
 
@@ -60,7 +62,7 @@ public sealed class CheckersStack : Component
         if (LastElementIndex + 1 < Stack.Count)
         {
             LastElementIndex++;
-            Stack[LastElementIndex].SceneObject.SetActive(true);
+            Stack[LastElementIndex].Enabled = true;
         }
     }
 }

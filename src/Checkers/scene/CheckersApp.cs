@@ -33,9 +33,38 @@ public sealed class CheckersApp : IDisposable
             Device.Language = options.Language;
         }
 
+        if (options.Script is null && options.ScriptPath is { } scriptPath)
+        {
+            options = options with { Script = GameScript.Load(scriptPath) };
+        }
+
         GameScene? built = null;
-        host.OnMainThread(() => built = SceneBuilder.Build(host.Scene));
+        var hooks = ScriptHooksOf(host);
+        host.OnMainThread(() => built = SceneBuilder.Build(host.Scene, options, hooks));
         return new CheckersApp(host, options, built!);
+    }
+
+    private static ScriptHooks ScriptHooksOf(GameHost host) => host switch
+    {
+        WindowHost window => new ScriptHooks(window.InjectPointer, window.RequestScreenshot),
+        HeadlessHost headless => new ScriptHooks(sample => Inject(headless, sample), null),
+        _ => throw new ArgumentException($"No scripted taps on a {host.GetType().Name}", nameof(host)),
+    };
+
+    private static void Inject(HeadlessHost host, PointerSample sample)
+    {
+        switch (sample.Action)
+        {
+            case PointerAction.Press:
+                host.Press(sample.Position);
+                break;
+            case PointerAction.Release:
+                host.Release(sample.Position);
+                break;
+            default:
+                host.MovePointer(sample.Position);
+                break;
+        }
     }
 
     /// <summary>The game without a window, on a fresh data folder unless one is given.</summary>

@@ -8,12 +8,13 @@ namespace Checkers;
 /// order, as a scene file would. Creation hooks wait until the whole scene is built, and every scene
 /// singleton is created before the <see cref="Initializer"/>, which reads them.
 /// </summary>
-public sealed class SceneBuilder(Scene scene)
+public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? scriptHooks)
 {
     private Camera _camera = null!;
     private Canvas _canvas = null!;
 
-    public static GameScene Build(Scene scene) => new SceneBuilder(scene).Build();
+    public static GameScene Build(Scene scene, GameOptions? options = null, ScriptHooks? scriptHooks = null) =>
+        new SceneBuilder(scene, options ?? new GameOptions(), scriptHooks).Build();
 
     public GameScene Build()
     {
@@ -25,11 +26,16 @@ public sealed class SceneBuilder(Scene scene)
         // Updates run in creation order: the camera refits to a resized window before the stack slots
         // size themselves by its zoom, so no frame shows slots sized for the old zoom.
         var cameraController = CreateCameraController(canvasRects);
+        var ui = CreateControllers();
+        CreateAudio();
+        scene.CreateObject(nameof(TimerController)).AddComponent<TimerController>();
         var board = CreateBoard(canvasRects);
+        var game = CreateGameController(board, ui);
         var initializer = scene.CreateObject("Initializer").AddComponent<Initializer>();
         initializer.CameraControllerComponent = cameraController;
+        CreateLaunch(board);
         scene.EndBuild();
-        return new GameScene(_camera, _canvas, board, cameraController);
+        return new GameScene(_camera, _canvas, board, cameraController, game);
     }
 
     private void CreateServices()
@@ -37,6 +43,64 @@ public sealed class SceneBuilder(Scene scene)
         scene.CreateObject(nameof(MainThread)).AddComponent<MainThread>();
         scene.CreateObject(nameof(DelayCall)).AddComponent<DelayCall>();
         scene.CreateObject(nameof(RoutineRunner)).AddComponent<RoutineRunner>();
+    }
+
+    /// <summary>The controllers with no scene data of their own; they are in the scene before anything reads them.</summary>
+    private UiViewController CreateControllers()
+    {
+        scene.CreateObject(nameof(DataConfig)).AddComponent<DataConfig>();
+        scene.CreateObject(nameof(GameRulesController)).AddComponent<GameRulesController>();
+        scene.CreateObject(nameof(UndoPerformer)).AddComponent<UndoPerformer>();
+        scene.CreateObject(nameof(PuzzleController)).AddComponent<PuzzleController>();
+        scene.CreateObject(nameof(AnalyticsController)).AddComponent<AnalyticsController>();
+        return scene.CreateObject(nameof(UiViewController)).AddComponent<UiViewController>();
+    }
+
+    private void CreateAudio()
+    {
+        var audioObject = scene.CreateObject(nameof(AudioController));
+        var audio = audioObject.AddComponent<AudioController>();
+        audio.SFXAudioSource = audioObject.AddComponent<AudioSource>();
+        audio.MoveAudioClip = GameSounds.Move;
+        audio.WinAudioClip = GameSounds.Win;
+        audio.LoseAudioClip = GameSounds.Lose;
+        audio.ClickAudioClip = GameSounds.ClickButton;
+        audio.RandomAudioClip = GameSounds.Random;
+        audio.SuperCheckerAudioClip = GameSounds.SuperChecker;
+    }
+
+    private GameController CreateGameController(BoardController board, UiViewController ui)
+    {
+        var game = scene.CreateObject(nameof(GameController)).AddComponent<GameController>();
+        game.BoardViewCompoennt = board;
+        game.UiViewComponent = ui;
+        return game;
+    }
+
+    /// <summary>What the command line asks to do at once: start a game, play a script.</summary>
+    private void CreateLaunch(BoardController board)
+    {
+        if (options.Start == StartScreen.Puzzle)
+        {
+            Log.Warning("Puzzles cannot be started from the command line yet; the board opens without a game");
+        }
+
+        if (options.Start is StartScreen.OnePlayer or StartScreen.TwoPlayers)
+        {
+            var launcher = scene.CreateObject(nameof(GameLauncher)).AddComponent<GameLauncher>();
+            launcher.Mode = options.Start == StartScreen.OnePlayer ? GameMode.PlayerVsAI : GameMode.PlayerVsPlayer;
+            launcher.Rule = options.Rules;
+        }
+
+        if (options.Script is { } script && scriptHooks is { } hooks)
+        {
+            var player = scene.CreateObject(nameof(ScriptPlayer)).AddComponent<ScriptPlayer>();
+            player.Commands = script;
+            player.Board = board;
+            player.MainCam = _camera;
+            player.InjectPointer = hooks.InjectPointer;
+            player.SaveScreenshot = hooks.SaveScreenshot;
+        }
     }
 
     private Camera CreateCamera()
@@ -81,13 +145,20 @@ public sealed class SceneBuilder(Scene scene)
 
         var controller = scene.CreateObject(nameof(BoardController)).AddComponent<BoardController>();
         controller.BoardRef = boardRoot;
+        controller._whiteCheckerSprite = PieceArt.WhiteChecker;
+        controller._blackCheckerSprite = PieceArt.BlackChecker;
+        controller._whiteSuperCheckerSprite = PieceArt.WhiteCrown;
+        controller._blackSuperCheckerSprite = PieceArt.BlackCrown;
+        controller.CurrentColorWhiteSprite = PieceArt.TurnIndicatorWhite;
+        controller.CurrentColorBlackSprite = PieceArt.TurnIndicatorBlack;
         CreateSquares(boardRoot, controller);
         var parking = scene.CreateObject("ParkingPoint");
         parking.Transform.LocalPosition = SceneLayout.ParkingPoint;
-        controller.StartPositionForBlack = parking.Transform;
+        controller._startPositionForBlack = parking.Transform;
         CreateCheckers(boardRoot, controller);
         controller.BlackCheckersStack = CreateStack("BlackCheckersStack", rects.Enemy, PieceArt.StackSlotBlack);
         controller.WhiteCheckersStack = CreateStack("WhiteCheckersStack", rects.Player, PieceArt.StackSlotWhite);
+        controller.CurrentTurnColor = CreateTurnIndicator(rects.Player, controller.WhiteCheckersStack);
         controller.InitCheckersStacks(SceneLayout.CheckersPerSide, SceneLayout.CheckersPerSide);
         return controller;
     }
@@ -104,7 +175,7 @@ public sealed class SceneBuilder(Scene scene)
                 // a1, the bottom-left corner seen from White, is a dark square.
                 var dark = (x + y) % 2 == 1;
                 var square = scene.CreateObject("Square", squares);
-                square.Transform.LocalPosition = BoardController.SquareScreenPosition(x, y, SceneLayout.BoardRows);
+                square.Transform.LocalPosition = controller.SquareScreenPosition(new Position(x, y));
                 var picture = square.AddComponent<SpriteRenderer>();
                 picture.Sprite = dark ? BoardArt.DarkSquare : BoardArt.LightSquare;
                 picture.SortingOrder = id;
@@ -147,6 +218,23 @@ public sealed class SceneBuilder(Scene scene)
         }
     }
 
+    /// <summary>The player's area shows whose turn it is, between the board and the player's stack.</summary>
+    private Image CreateTurnIndicator(RectTransform area, CheckersStack stack)
+    {
+        var indicator = scene.CreateUIObject("CurrentTurnColor", area.SceneObject);
+        indicator.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f));
+        var image = indicator.AddComponent<Image>();
+        image.Sprite = PieceArt.TurnIndicatorWhite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var fitter = indicator.AddComponent<TurnIndicatorFitter>();
+        fitter.Area = area;
+        fitter.StackRow = stack.SceneObject.RectTransform;
+        fitter.CanvasRef = _canvas;
+        fitter.MaxSize = SceneLayout.TurnIndicatorSize;
+        return image;
+    }
+
     private CheckersStack CreateStack(string name, RectTransform area, Sprite slotPicture)
     {
         var row = scene.CreateUIObject(name, area.SceneObject);
@@ -187,4 +275,7 @@ public sealed class SceneBuilder(Scene scene)
 }
 
 /// <summary>The objects of the built scene that the program, the tools and the tests reach for.</summary>
-public sealed record GameScene(Camera Camera, Canvas Canvas, BoardController Board, CameraController CameraController);
+public sealed record GameScene(Camera Camera, Canvas Canvas, BoardController Board, CameraController CameraController, GameController Game);
+
+/// <summary>What a host lends a scripted run: its pointer stream, and its pictures when it draws.</summary>
+public sealed record ScriptHooks(Action<PointerSample> InjectPointer, Action<string>? SaveScreenshot);

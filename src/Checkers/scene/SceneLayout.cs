@@ -25,4 +25,7 @@ public static class SceneLayout
     public static readonly Vector3 CameraPosition = new(0f, 0f, -10f);
 
     public const float CheckerColliderRadius = 0.42f;
+
+    /// <summary>The turn indicator's largest size in canvas units; it shrinks when the player's area does.</summary>
+    public const float TurnIndicatorSize = 96f;
 }

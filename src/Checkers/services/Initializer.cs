@@ -17,6 +17,7 @@ public sealed class Initializer : Component
         services.AntiAliasing = 0;
         InitializeTweening();
         CameraControllerComponent.InitPortraitCameraOrtoSizeByDistance();
+        BoardController.Instance.InitColor();
     }
 
     /// <summary>Our tweening library needs no warm-up; it runs each operation once here all the same, invisibly.</summary>

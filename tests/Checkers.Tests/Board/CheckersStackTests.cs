@@ -21,7 +21,7 @@ public class CheckersStackTests
         stack.InitStackOnStart(count);
 
         Assert.Equal(lastIndex, stack.LastElementIndex);
-        Assert.Equal(Enumerable.Range(0, Slots).Select(i => i < count), stack.Stack.Select(s => s.SceneObject.ActiveSelf));
+        Assert.Equal(Enumerable.Range(0, Slots).Select(i => i < count), stack.Stack.Select(s => s.Enabled));
     }
 
     /// <summary>Positions as slot indices: the top slot, the one after it and the one below it.</summary>
@@ -53,7 +53,7 @@ public class CheckersStackTests
         stack.RemoveFromStack();
 
         Assert.Equal(-1, stack.LastElementIndex);
-        Assert.All(stack.Stack, s => Assert.False(s.SceneObject.ActiveSelf));
+        Assert.All(stack.Stack, s => Assert.False(s.Enabled));
     }
 
     [Fact]
@@ -65,8 +65,8 @@ public class CheckersStackTests
 
         stack.AddToStack();
         Assert.Equal(0, stack.LastElementIndex);
-        Assert.True(stack.Stack[0].SceneObject.ActiveSelf);
-        Assert.False(stack.Stack[1].SceneObject.ActiveSelf);
+        Assert.True(stack.Stack[0].Enabled);
+        Assert.False(stack.Stack[1].Enabled);
 
         for (var i = 0; i < Slots + 3; i++)
         {
@@ -74,7 +74,7 @@ public class CheckersStackTests
         }
 
         Assert.Equal(Slots - 1, stack.LastElementIndex);
-        Assert.All(stack.Stack, s => Assert.True(s.SceneObject.ActiveSelf));
+        Assert.All(stack.Stack, s => Assert.True(s.Enabled));
         Assert.Equal(SlotPosition(Slots - 1), stack.GetNextStackPostion());
     }
 

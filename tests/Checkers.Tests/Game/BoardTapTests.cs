@@ -36,7 +36,7 @@ public class BoardTapTests
         using var app = StartedApp();
         var square = Square(app, SquareId);
         var checker = app.Objects.Board.Checkers[0];
-        checker.Transform.Position = BoardController.CheckerScreenPosition(SquareId % 8, SquareId / 8, 8);
+        checker.Transform.Position = app.Objects.Board.CheckerScreenPosition(new Position(SquareId % 8, SquareId / 8));
         var onSquare = square.SceneObject.AddComponent<TapRecorder>();
         var onChecker = checker.SceneObject.AddComponent<TapRecorder>();
 

@@ -55,7 +55,7 @@ public class BuiltSceneTests
         {
             Assert.Equal(11, stack.LastElementIndex);
             Assert.Equal(12, stack.Stack.Count);
-            Assert.All(stack.Stack, slot => Assert.True(slot.SceneObject.ActiveInHierarchy));
+            Assert.All(stack.Stack, slot => Assert.True(slot.Enabled));
         }
     }
 

@@ -13,6 +13,10 @@ public class CommandLineTests
         { "--start two-players", new GameOptions { Start = StartScreen.TwoPlayers } },
         { "--start puzzle 3", new GameOptions { Start = StartScreen.Puzzle, PuzzleNumber = 3 } },
         { "--script moves.txt", new GameOptions { ScriptPath = "moves.txt" } },
+        { "--rules russian", new GameOptions { Rules = CheckersRuleType.Russian } },
+        { "--rules Brazilian", new GameOptions { Rules = CheckersRuleType.Brazilian } },
+        { "--rules AMERICAN --start one-player", new GameOptions { Rules = CheckersRuleType.American, Start = StartScreen.OnePlayer } },
+        { "--rules portuguese", new GameOptions { Rules = CheckersRuleType.Portuguese } },
         { "--screenshot shot.png", new GameOptions { ScreenshotPath = "shot.png" } },
         { "--frames 120", new GameOptions { Frames = 120 } },
         { "--help", new GameOptions { ShowHelp = true } },
@@ -52,6 +56,7 @@ public class CommandLineTests
     [InlineData("--start puzzle", "--start puzzle needs the puzzle's number")]
     [InlineData("--start puzzle x", "--start puzzle takes a whole number above 0, not x")]
     [InlineData("--start chess", "--start takes one-player, two-players or puzzle N, not chess")]
+    [InlineData("--rules english", "--rules takes american, brazilian, portuguese or russian, not english")]
     public void MistakesAreReportedWithTheOffendingWord(string commandLine, string message)
     {
         var options = CommandLine.Parse(Split(commandLine), out var error);

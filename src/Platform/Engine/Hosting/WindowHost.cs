@@ -38,6 +38,8 @@ public sealed class WindowHost : GameHost
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibGraphics _graphics;
     private readonly List<PointerSample> _samples = [];
+    private readonly List<PointerSample> _injected = [];
+    private readonly Queue<string> _screenshotRequests = new();
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
     private bool _drewThisFrame;
     private bool _captureThisFrame;
@@ -114,7 +116,7 @@ public sealed class WindowHost : GameHost
             var lastFrame = _options.Frames > 0 && frame >= _options.Frames;
             _captureThisFrame = lastFrame && _options.ScreenshotPath is not null;
             _drewThisFrame = false;
-            Loop.RunFrame(seconds, _samples, minimized ? null : Draw, forceDraw: _captureThisFrame);
+            Loop.RunFrame(seconds, _samples, minimized ? null : Draw, forceDraw: _captureThisFrame || _screenshotRequests.Count > 0);
             if (!_drewThisFrame)
             {
                 Raylib.PollInputEvents();
@@ -139,6 +141,15 @@ public sealed class WindowHost : GameHost
         }
     }
 
+    /// <summary>
+    /// Adds a pointer sample to those the mouse gives, read in the next frame after the mouse's own:
+    /// scripted taps travel the very path of the user's.
+    /// </summary>
+    public void InjectPointer(PointerSample sample) => _injected.Add(sample);
+
+    /// <summary>Saves a picture of the window at its next drawing, which is forced for it.</summary>
+    public void RequestScreenshot(string path) => _screenshotRequests.Enqueue(path);
+
     /// <summary>Whether a picture was written to the screenshot path.</summary>
     public bool ScreenshotSaved => _screenshotSaved;
 
@@ -156,10 +167,19 @@ public sealed class WindowHost : GameHost
     {
         Raylib.BeginDrawing();
         _renderer.Draw(Scene, _graphics);
-        if (_captureThisFrame)
+        if (_captureThisFrame || _screenshotRequests.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
-            SaveScreenshot(_options.ScreenshotPath!);
+        }
+
+        while (_screenshotRequests.TryDequeue(out var requested))
+        {
+            SaveScreenshot(requested);
+        }
+
+        if (_captureThisFrame)
+        {
+            _screenshotSaved = SaveScreenshot(_options.ScreenshotPath!);
         }
 
         Raylib.EndDrawing();
@@ -174,14 +194,14 @@ public sealed class WindowHost : GameHost
         return true;
     }
 
-    private void SaveScreenshot(string path)
+    private static bool SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         var image = Raylib.LoadImageFromScreen();
-        _screenshotSaved = Raylib.ExportImage(image, full);
+        var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (_screenshotSaved)
+        if (saved)
         {
             Log.Info($"Saved a picture of the window to {full}");
         }
@@ -189,6 +209,8 @@ public sealed class WindowHost : GameHost
         {
             Log.Error($"Could not save a picture of the window to {full}");
         }
+
+        return saved;
     }
 
     private void SetIconWhenPainted()
@@ -238,5 +260,8 @@ public sealed class WindowHost : GameHost
         {
             _samples.Add(new PointerSample(PointerAction.Release, mouse));
         }
+
+        _samples.AddRange(_injected);
+        _injected.Clear();
     }
 }

@@ -1,0 +1,9 @@
+namespace Checkers;
+
+/// <summary>How a game ended, always seen from White, the first player, also in two-player games.</summary>
+public enum GameResult
+{
+    None = 0,
+    Won = 1,
+    Lose = 2,
+}

@@ -1,0 +1,13 @@
+namespace Checkers;
+
+/// <summary>Whether capturing is compulsory. The value names are stored in rule data and keep their spelling.</summary>
+public enum Beating
+{
+    Unknown = -1,
+    NotRequired = 0,
+
+    /// <summary>Compulsory, any capture may be chosen; choosing a capturer also logs the capture sequences it has.</summary>
+    RequiredBeatMaximum = 1,
+
+    ReuiredBeatAnything = 2,
+}

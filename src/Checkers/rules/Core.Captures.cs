@@ -1,0 +1,232 @@
+namespace Checkers;
+
+/// <summary>Which checker may move, the squares offered for it, and the movable checkers of both sides.</summary>
+public sealed partial class Core
+{
+    public List<Square> AvailableSquaresForWhite { get; } = [];
+
+    public List<Square> AvailableSquaresForBlack { get; } = [];
+
+    /// <summary>Ids of the checkers of both sides that have a square to go to, in checker order.</summary>
+    public List<int> CheckersWhichCanMove { get; } = [];
+
+    public List<Checker> FindBeatCheckers(CheckerColor colorForFindBeatChecker)
+    {
+        var capturers = new List<Checker>();
+        foreach (var checker in _checkersData.Values)
+        {
+            if (checker.Color == colorForFindBeatChecker && !checker.IsBeat &&
+                CheckBeatCheckerInAllDirections(checker.Id, IsLongRay(checker), colorForFindBeatChecker))
+            {
+                capturers.Add(checker);
+            }
+        }
+
+        return capturers;
+    }
+
+    public List<int> FindBeatCheckersIds(CheckerColor colorForFindBeatChecker) =>
+        FindBeatCheckers(colorForFindBeatChecker).ConvertAll(c => c.Id);
+
+    public bool IsCanCheckerBeatOtherCheckers(int checkerId) =>
+        GetChecker(checkerId) is { } checker && CheckBeatCheckerInAllDirections(checkerId, IsLongRay(checker), checker.Color);
+
+    /// <summary>The checkers the side could capture now; a victim reachable twice is listed twice.</summary>
+    public List<Checker> GetCapturedCheckerInAllDirections(CheckerColor colorForCheck)
+    {
+        var victims = new List<Checker>();
+        foreach (var checker in _checkersData.Values)
+        {
+            if ((_currentChecker is not null && checker != _currentChecker) || checker.Color != colorForCheck || checker.IsBeat)
+            {
+                continue;
+            }
+
+            foreach (var direction in ScanOrder)
+            {
+                var answer = CheckBeatCheckerInDirection(checker.Id, IsLongRay(checker), direction, colorForCheck);
+                if (answer.Value)
+                {
+                    victims.Add(answer.CapturedChecker!);
+                }
+            }
+        }
+
+        return victims;
+    }
+
+    /// <summary>
+    /// Chooses a checker: applies the capture policy of the rule set and offers its squares, showing the
+    /// choice to whoever taps. <paramref name="isNotFirstFind"/> continues or restores a capture sequence.
+    /// </summary>
+    public void FindAvailableSquares(int checkerId, bool isNotFirstFind)
+    {
+        if (GameEnd)
+        {
+            return;
+        }
+
+        if (IsAiMove && IsComputerSide)
+        {
+            ClearAvailableSquares();
+        }
+        else if (!IsBeatProcessActive && !isNotFirstFind)
+        {
+            _currentChecker = null;
+            ClearAvailableSquares();
+        }
+
+        var chosen = GetChecker(checkerId);
+        if (chosen is null)
+        {
+            return;
+        }
+
+        var capturers = FindBeatCheckers(CurrentMoveColor);
+        if (chosen.Color != CurrentMoveColor)
+        {
+            Refuse();
+        }
+        else if (Options.IsNotRequiredBeating)
+        {
+            CoreWhenCheckersIsNotRequiredForBeating(chosen);
+        }
+        else if (capturers.Count == 0)
+        {
+            CoreWhenHaveNoBeatCheckers(chosen);
+        }
+        else if (capturers.Contains(chosen) && Options.IsRequiredBeatMaximum)
+        {
+            CoreWhenCheckersIsRequiredBeatMaximum(chosen);
+        }
+        else if (capturers.Contains(chosen))
+        {
+            CoreWhenCheckerHaveOtherCheckersForBeating(chosen);
+        }
+        else
+        {
+            Refuse();
+        }
+
+        ShowChoice(chosen);
+    }
+
+    public void CoreWhenCheckersIsNotRequiredForBeating(Checker choosenChecker) =>
+        _allAvailableSquares.AddRange(GetAvailableSquaresInAllDirections(choosenChecker, CurrentMoveColor));
+
+    /// <summary>Capturing is compulsory and this checker can capture, so only its capture squares come back.</summary>
+    public void CoreWhenCheckerHaveOtherCheckersForBeating(Checker choosenChecker) =>
+        _allAvailableSquares.AddRange(GetAvailableSquaresInAllDirections(choosenChecker, CurrentMoveColor));
+
+    /// <summary>As any compulsory capture; the sequences the checker could make go to the log, the offer is unchanged.</summary>
+    public void CoreWhenCheckersIsRequiredBeatMaximum(Checker choosenChecker)
+    {
+        ArgumentNullException.ThrowIfNull(choosenChecker);
+        _allAvailableSquares.AddRange(GetAvailableSquaresInAllDirections(choosenChecker, CurrentMoveColor));
+        if (!IsOffScreen)
+        {
+            RoutineRunner.Instance.StartRoutine(SimulateCheckerMaximumBeatProcess(choosenChecker.Id, _allAvailableSquares));
+        }
+    }
+
+    public void CoreWhenHaveNoBeatCheckers(Checker choosenChecker)
+    {
+        ArgumentNullException.ThrowIfNull(choosenChecker);
+        if (choosenChecker.IsSuperChecker && Options.IsLongMoveAllow)
+        {
+            _allAvailableSquares.AddRange(GetAvailableSquaresInAllDirections(choosenChecker, CurrentMoveColor));
+            return;
+        }
+
+        foreach (var position in choosenChecker.Square.Neighbours(false, Options.IsLongMoveAllow, false))
+        {
+            if (IsOnBoard(position) && _boardSquares[position.X, position.Y] is { } square && !square.HasChecker())
+            {
+                _allAvailableSquares.Add(square);
+            }
+        }
+    }
+
+    /// <summary>Recomputes the movable checkers of both sides after every step; a side left without a move loses.</summary>
+    public void FindAvailableSquaresForColor()
+    {
+        if (GameEnd)
+        {
+            return;
+        }
+
+        AvailableSquaresForBlack.Clear();
+        AvailableSquaresForWhite.Clear();
+        CheckersWhichCanMove.Clear();
+        foreach (var checker in _checkersData.Values)
+        {
+            if (checker.IsBeat)
+            {
+                continue;
+            }
+
+            var squares = GetAvailableSquaresInAllDirections(checker, checker.Color);
+            if (squares.Count == 0)
+            {
+                continue;
+            }
+
+            CheckersWhichCanMove.Add(checker.Id);
+            (checker.Color == CheckerColor.White ? AvailableSquaresForWhite : AvailableSquaresForBlack).AddRange(squares);
+        }
+
+        // The other side's squares were judged against the side to move and may miss its captures; the
+        // capture search below keeps the emptiness test exact.
+        if (AvailableSquaresForWhite.Count > 0)
+        {
+            if (AvailableSquaresForBlack.Count > 0 || FindBeatCheckers(CheckerColor.Black).Count > 0)
+            {
+                return;
+            }
+
+            OccurGameEndActions(GameResult.Won, false);
+            GradeWonPuzzle();
+        }
+        else if (FindBeatCheckers(CheckerColor.White).Count == 0)
+        {
+            OccurGameEndActions(GameResult.Lose, false);
+        }
+    }
+
+    /// <summary>Refusing a choice shows the player again which checkers may move, unless a capture already binds the turn.</summary>
+    private void Refuse()
+    {
+        if (!IsCheckerBeatOtherCheckers)
+        {
+            Board?.ResetCheckersChoosing();
+            Board?.ShowAvailableForMoveCheckers();
+        }
+    }
+
+    /// <summary>The computer's checkers are never shown as chosen; two players see both sides' choices.</summary>
+    private void ShowChoice(Checker chosen)
+    {
+        if (!(Mode == GameMode.PlayerVsPlayer || (IsComputerSide && chosen.Color == CheckerColor.White)))
+        {
+            return;
+        }
+
+        if (_allAvailableSquares.Count > 0)
+        {
+            if (!IsBeatProcessActive)
+            {
+                _currentChecker = chosen;
+                Board?.ResetCheckersChoosing();
+                Board?.ChooseChecker(chosen.Id);
+            }
+
+            Board?.MarkSquares(_allAvailableSquares);
+        }
+        else if (!IsUserMove)
+        {
+            Board?.ShakeChecker(chosen);
+            Board?.ResetCheckersChoosing();
+            Board?.ShowAvailableForMoveCheckers();
+        }
+    }
+}

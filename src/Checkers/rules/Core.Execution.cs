@@ -1,0 +1,249 @@
+using System.Globalization;
+
+namespace Checkers;
+
+/// <summary>Playing one step: capture, promotion, the end of the turn, the undo record and the end of the game.</summary>
+public sealed partial class Core
+{
+    /// <summary>
+    /// Plays one step to <paramref name="squareId"/>: a quiet move or one capture. The mover is
+    /// <paramref name="checkerId"/> when given, otherwise the current checker. A square that is not offered is ignored.
+    /// </summary>
+    public void TryToMoveChecker(int squareId, int checkerId = 0)
+    {
+        if (GameEnd)
+        {
+            return;
+        }
+
+        var target = GetSquare(squareId);
+        var mover = checkerId != 0 ? GetChecker(checkerId) : _currentChecker;
+        if (target is null || mover is null || mover.IsBeat || !_allAvailableSquares.Exists(s => s.Id == target.Id))
+        {
+            return;
+        }
+
+        IsUserMove = true;
+        if (!IsUserMadeFirstMove)
+        {
+            // The first step of a game starts a fresh undo history and drops the saved game.
+            IsUserMadeFirstMove = true;
+            Undo?.ResetUndoStates();
+            Undo?.DeleteLastGame();
+        }
+
+        var whiteToMove = CurrentMoveColor == CheckerColor.White;
+        if (whiteToMove)
+        {
+            WriteUndoStates();
+            Undo?.SaveGame();
+            Undo?.ActivateUndoButton();
+            if (IsPuzzleActive)
+            {
+                PassedMoves++;
+                InitPassedMoveText();
+            }
+        }
+
+        var from = mover.Square;
+        var jumped = IsLongRay(mover) ? HasIntermediateSquareWithCheckerForSuperChecker(from, target) : HasIntermediateSquareWithChecker(from, target);
+        if (jumped is not null && jumped.HasChecker())
+        {
+            var victim = jumped.Checker!;
+            victim.WasBeat();
+            Board?.OnRemoveChecker(victim);
+            jumped.SetChecker(null);
+            IsBeatProcessActive = true;
+            IsCheckerBeatOtherCheckers = true;
+            CheckGameEnd();
+        }
+
+        from.SetChecker(null);
+        mover.MoveTo(target);
+        target.SetChecker(mover);
+        if (whiteToMove)
+        {
+            RememberLastPlayerMove(new MoveData(mover, target));
+        }
+
+        Board?.OnMoveChecker(mover);
+        var lastRow = IsLastRowAchieved(mover.Id);
+        var continueRule = Options.ContinueBeatingLastRowRule;
+        if (continueRule == ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker)
+        {
+            CheckForSuperChecker(mover.Id);
+        }
+
+        var continues = IsCanCheckerBeatOtherCheckers(mover.Id) && IsBeatProcessActive;
+        if (continues)
+        {
+            ClearAvailableSquares();
+            FindAvailableSquares(mover.Id, IsCheckerBeatOtherCheckers);
+        }
+
+        var keepsCapturingAsMan = continues && continueRule == ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker;
+        if (!Options.IsCanBeatAfterLastRowAchieve || (lastRow && !keepsCapturingAsMan))
+        {
+            CheckForSuperChecker(mover.Id);
+        }
+
+        if (!continues || (lastRow && !Options.IsCanBeatAfterLastRowAchieve) ||
+            (mover.IsSuperChecker && Options.IsShouldStopAfterDiagonalMove))
+        {
+            EndTurn();
+        }
+
+        FindAvailableSquaresForColor();
+        Board?.ShowAvailableForMoveCheckers();
+    }
+
+    /// <summary>Promotes a man on its promotion row; a checker already promoted only gets its crown shown again.</summary>
+    public void CheckForSuperChecker(int id)
+    {
+        var checker = GetChecker(id);
+        if (checker is null)
+        {
+            return;
+        }
+
+        if (checker.IsSuperChecker)
+        {
+            checker.BecomeSuperChecker();
+            Board?.SetSuperChecker(checker);
+            return;
+        }
+
+        if (IsOnPromotionRow(checker))
+        {
+            PlaySound(AudioType.SuperChecker);
+            checker.BecomeSuperChecker();
+            Board?.SetSuperChecker(checker);
+        }
+    }
+
+    /// <summary>A man standing on its promotion row, which happens only mid-sequence while it captures on as a man.</summary>
+    public bool IsLastRowAchieved(int id) => GetChecker(id) is { IsSuperChecker: false } checker && IsOnPromotionRow(checker);
+
+    public void ChangeMoveColor()
+    {
+        CurrentMoveColor = CurrentMoveColor == CheckerColor.White ? CheckerColor.Black : CheckerColor.White;
+        Board?.ChangeCurrentTurnImage();
+    }
+
+    /// <summary>Two equal white steps in a row mean the user took his move back and played it again.</summary>
+    public void RememberLastPlayerMove(MoveData data)
+    {
+        if (data is not null && data.Equals(LastPlayerMoveData))
+        {
+            IsNeedRepeatMoveByAI = true;
+        }
+
+        LastPlayerMoveData = data;
+    }
+
+    public void WriteUndoStates()
+    {
+        if (Undo is { } undo && (IsUserMadeFirstMove || undo.IsHasUndoState()))
+        {
+            undo.AddUndoState(_squaresData, _checkersData, _boardSquares);
+        }
+    }
+
+    /// <summary>Run after every capture: a side without checkers has lost.</summary>
+    public void CheckGameEnd()
+    {
+        var whiteLeft = _checkersData.Values.Any(c => c.Color == CheckerColor.White && !c.IsBeat);
+        var blackLeft = _checkersData.Values.Any(c => c.Color == CheckerColor.Black && !c.IsBeat);
+        if (!whiteLeft)
+        {
+            OccurGameEndActions(GameResult.Lose, false);
+        }
+        else if (!blackLeft)
+        {
+            OccurGameEndActions(GameResult.Won, false);
+            GradeWonPuzzle();
+        }
+    }
+
+    public void OccurGameEndActions(GameResult result, bool isNoMoves)
+    {
+        // Both ways of losing end the game alike.
+        _ = isNoMoves;
+        if (!IsOffScreen)
+        {
+            TimerController.Instance.StopGameTimer();
+            GameController.Instance.ChangeGameResult(result);
+        }
+
+        Ui?.ShowGameResultAction(result);
+        Undo?.DeleteLastGame();
+        Undo?.ResetUndoStates();
+        PlaySound(result == GameResult.Won ? AudioType.Win : AudioType.Lose);
+        EndResult = result;
+        GameEnd = true;
+        InvokeAnalyticsGameCompleteEvent();
+    }
+
+    public void InvokeAnalyticsGameCompleteEvent()
+    {
+        if (IsOffScreen)
+        {
+            return;
+        }
+
+        switch (Mode)
+        {
+            case GameMode.PlayerVsAI:
+                AnalyticsEventLogger.LogOnePlayerGameCompleteEvent();
+                break;
+            case GameMode.PlayerVsPlayer:
+                AnalyticsEventLogger.LogTwoPlayersGameCompleteEvent();
+                break;
+            case GameMode.Puzzle when Puzzles?.CurrentPuzzle is { } puzzle:
+                AnalyticsController.Instance.LevelAchived(puzzle.PuzzleId);
+                AnalyticsEventLogger.LogPuzzleLevelAchviedEvent(puzzle.PuzzleId, TimerController.Instance.GetTime());
+                break;
+        }
+    }
+
+    /// <summary>Ends the game as won, as if it had been solved; nothing in the game offers it.</summary>
+    public void SkipLevel()
+    {
+        OccurGameEndActions(GameResult.Won, false);
+        GradeWonPuzzle();
+    }
+
+    public void InitPuzzle(int passedMovesOnStart) => PassedMoves = passedMovesOnStart;
+
+    public void InitPassedMoveText()
+    {
+        if (Puzzles?.CurrentPuzzle is { } puzzle)
+        {
+            Ui?.SetPuzzlePassedMovesText(PassedMoves.ToString(CultureInfo.InvariantCulture),
+                puzzle.OptimalMoves.ToString(CultureInfo.InvariantCulture), PassedMoves <= puzzle.OptimalMoves);
+        }
+    }
+
+    private static bool IsOnPromotionRow(Checker checker) =>
+        checker.Square.Position.Y == (checker.Color == CheckerColor.White ? 0 : _boardSize - 1);
+
+    private void EndTurn()
+    {
+        _currentChecker = null;
+        Board?.ResetCheckersChoosing();
+        ClearAvailableSquares();
+        ChangeMoveColor();
+        IsBeatProcessActive = false;
+        IsCheckerBeatOtherCheckers = false;
+    }
+
+    private void GradeWonPuzzle()
+    {
+        if (IsPuzzleActive && Puzzles is { } puzzles)
+        {
+            puzzles.OpenNextPuzzle();
+            puzzles.UpdatePuzzleStatus(PassedMoves, puzzles.CurrentPuzzle?.OptimalMoves ?? 0);
+            puzzles.InvokeAnalyticsCompelteSpecificPuzzlesCountEvent();
+        }
+    }
+}

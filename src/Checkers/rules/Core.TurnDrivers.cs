@@ -1,0 +1,122 @@
+using System.Collections;
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>The routines that play the black side: the computer's steps and the second player's turns.</summary>
+public sealed partial class Core
+{
+    /// <summary>One step of the computer: a pause, then the strategy's choice played like a tap.</summary>
+    public IEnumerator BotMove()
+    {
+        if (GameEnd)
+        {
+            yield break;
+        }
+
+        IsAiMove = true;
+        Undo?.ActivateUndoButton();
+        yield return new WaitForSeconds(IsOffScreen ? 0f : DataConfig.Instance.AIMoveTime);
+
+        AiDifficulty strategy = CurrentDifficult == Difficulty.Easy ? new AiEasy(this) : new AiHard(this);
+        PlaySound(AudioType.Move);
+        if (CurrentMoveColor == CheckerColor.Black)
+        {
+            PlayComputerStep(strategy);
+        }
+
+        IsAiMove = false;
+        Undo?.ActivateUndoButton();
+    }
+
+    /// <summary>Marks the second player's turn as running until the move passes to the other side.</summary>
+    public IEnumerator SecondPlayerMove()
+    {
+        if (GameEnd)
+        {
+            yield break;
+        }
+
+        var side = CurrentMoveColor;
+        IsAiMove = true;
+        IsBeatProcessActive = false;
+        yield return new WaitUntil(() => CurrentMoveColor != side || GameEnd);
+        IsBeatProcessActive = false;
+        IsAiMove = false;
+    }
+
+    /// <summary>
+    /// The computer's danger test: could a white checker capture <paramref name="checkerForCheck"/> at once if it
+    /// stood on square <paramref name="squareId"/>? The board is put back exactly as it was.
+    /// </summary>
+    public bool CheckCheckerForBeatInSquare(Checker checkerForCheck, int squareId)
+    {
+        ArgumentNullException.ThrowIfNull(checkerForCheck);
+        var target = GetSquare(squareId);
+        if (target is null)
+        {
+            return false;
+        }
+
+        var old = checkerForCheck.Square;
+        var previousOccupant = target.Checker;
+        checkerForCheck.MoveTo(target);
+        old.SetChecker(null);
+        target.SetChecker(checkerForCheck);
+        try
+        {
+            return GetCapturedCheckerInAllDirections(CheckerColor.White).Contains(checkerForCheck);
+        }
+        finally
+        {
+            target.SetChecker(previousOccupant);
+            checkerForCheck.MoveTo(old);
+            old.SetChecker(checkerForCheck);
+        }
+    }
+
+    private void PlayComputerStep(AiDifficulty strategy)
+    {
+        var table = new Dictionary<Checker, List<Square>>();
+        foreach (var checker in _checkersData.Values.Where(c => c.Color == CheckerColor.Black && !c.IsBeat).ToList())
+        {
+            FindAvailableSquares(checker.Id, false);
+            if (_allAvailableSquares.Count > 0)
+            {
+                table[checker] = [.. _allAvailableSquares];
+            }
+        }
+
+        if (table.Count == 0)
+        {
+            return;
+        }
+
+        var isBeatProcess = FindBeatCheckers(CheckerColor.Black).Count > 0;
+        var repeat = IsNeedRepeatMoveByAI && LastAiMoveData is not null;
+
+        // Only a capture sequence binds the computer to one checker; a current checker left over from a
+        // refused step must not, or the computer would stay bound to a checker that cannot move.
+        var current = IsBeatProcessActive ? _currentChecker?.Id ?? 0 : 0;
+        var move = strategy.GetMove(table, isBeatProcess, repeat, current);
+        if (move is null)
+        {
+            Log.Error("Has no move! for difficulty");
+            return;
+        }
+
+        IsNeedRepeatMoveByAI = false;
+
+        // A repeated move was stored before an undo rebuilt the checkers and squares: find them again by id.
+        var mover = move.Checker is null ? null : GetChecker(move.Checker.Id);
+        var target = move.Square is null ? null : GetSquare(move.Square.Id);
+        if (mover is null || target is null)
+        {
+            return;
+        }
+
+        _currentChecker = mover;
+        FindAvailableSquares(mover.Id, false);
+        TryToMoveChecker(target.Id, mover.Id);
+    }
+}

@@ -1,0 +1,107 @@
+namespace Checkers;
+
+/// <summary>
+/// The rules engine of one game: the board, the side to move, the capture sequence in progress and the end
+/// of the game. The user's taps and the computer's choices reach it through the same operations, so both
+/// sides obey exactly the same rules.
+/// </summary>
+/// <remarks>
+/// A core made by <see cref="OffScreen"/> plays the rules alone: it calls no controller of the scene (no board
+/// views, sounds, windows, undo, puzzles or reports), so tools and tests can play thousands of moves a second.
+/// </remarks>
+public sealed partial class Core
+{
+    private const int _boardSize = 8;
+    private const int _checkerCount = 12;
+    private const int _idIncrement = 1;
+
+    private readonly GameMode? _offScreenMode;
+    private Square[,] _boardSquares = new Square[_boardSize, _boardSize];
+    private Dictionary<int, Square> _squaresData = [];
+    private Dictionary<int, Checker> _checkersData = [];
+    private readonly List<Square> _allAvailableSquares = [];
+    private Checker? _currentChecker;
+
+    public Core()
+    {
+    }
+
+    private Core(GameMode mode) => _offScreenMode = mode;
+
+    /// <summary>The rule set of this game, set right after construction.</summary>
+    public CheckersRule GameRule { get; set; } = CheckersRulesContainer.BuiltIn().DefaultRule;
+
+    /// <summary>In a puzzle, the number of steps the user has played.</summary>
+    public int PassedMoves { get; set; }
+
+    public CheckerColor CurrentMoveColor { get; private set; }
+
+    /// <summary>A capture sequence is in progress: the last step captured and the same checker may capture again.</summary>
+    public bool IsBeatProcessActive { get; set; }
+
+    /// <summary>A capture has been made in the current turn.</summary>
+    public bool IsCheckerBeatOtherCheckers { get; set; }
+
+    /// <summary>A step's animation is running; the board clears it when the animation ends.</summary>
+    public bool IsUserMove { get; set; }
+
+    /// <summary>A turn routine of the black side is running.</summary>
+    public bool IsAiMove { get; set; }
+
+    /// <summary>The game is over; the core accepts nothing more.</summary>
+    public bool GameEnd { get; internal set; }
+
+    /// <summary>How the game ended, from White's side; <see cref="GameResult.None"/> while it runs.</summary>
+    public GameResult EndResult { get; internal set; }
+
+    public bool IsUserMadeFirstMove { get; set; }
+
+    /// <summary>The user has just repeated his previous step, so the computer repeats its previous reply.</summary>
+    public bool IsNeedRepeatMoveByAI { get; set; }
+
+    public MoveData? LastPlayerMoveData { get; set; }
+
+    public AiMove? LastAiMoveData { get; set; }
+
+    public Difficulty CurrentDifficult { get; set; } = Difficulty.Hard;
+
+    /// <summary>True for a core that plays without the scene (see <see cref="OffScreen"/>).</summary>
+    public bool IsOffScreen => _offScreenMode is not null;
+
+    /// <summary>Every checker of the game, captured ones included, in the order all scans use.</summary>
+    public IReadOnlyCollection<Checker> Checkers => _checkersData.Values;
+
+    /// <summary>The 64 squares, in the order the board was built.</summary>
+    public IReadOnlyCollection<Square> Squares => _squaresData.Values;
+
+    /// <summary>The squares offered for the chosen checker; the board marks exactly these.</summary>
+    public IReadOnlyList<Square> AllAvailableSquares => _allAvailableSquares;
+
+    private CheckersRuleOptions Options => GameRule.Options;
+
+    /// <summary>A core that plays the rules alone, as if in <paramref name="mode"/>, with nothing shown.</summary>
+    public static Core OffScreen(CheckersRule rule, GameMode mode = GameMode.PlayerVsPlayer)
+    {
+        ArgumentNullException.ThrowIfNull(rule);
+        return new Core(mode) { GameRule = rule };
+    }
+
+    public Checker? GetChecker(int checkerID) => _checkersData.GetValueOrDefault(checkerID);
+
+    public Square? GetSquare(int squareID) => _squaresData.GetValueOrDefault(squareID);
+
+    /// <summary>The square at board coordinates, or null off the board or before the board is built.</summary>
+    public Square? SquareAt(int x, int y) => x is >= 0 and < _boardSize && y is >= 0 and < _boardSize ? _boardSquares[x, y] : null;
+
+    public void SetCurrentChecker(int checkerId)
+    {
+        if (checkerId != 0)
+        {
+            _currentChecker = GetChecker(checkerId);
+        }
+    }
+
+    public Checker? GetCurrentChecker() => _currentChecker;
+
+    public void SetUserMoveState(bool state) => IsUserMove = state;
+}

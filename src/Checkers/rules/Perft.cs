@@ -1,0 +1,192 @@
+namespace Checkers;
+
+/// <summary>
+/// Counts the complete turns the game's own rules engine allows, to a given depth: the classic proof of a
+/// move generator against published counts. A capture sequence is one turn, and every distinct sequence of
+/// steps counts as its own turn. Positions are put back between branches with the engine's own restore.
+/// </summary>
+public static class Perft
+{
+    /// <summary>Turns to <paramref name="depth"/> from the starting position under <paramref name="rule"/>.</summary>
+    public static long Count(CheckersRule rule, int depth) => Count(StartingPosition(rule), depth);
+
+    /// <summary>
+    /// Turns to <paramref name="depth"/> from the position of an off-screen core, at the start of a turn; the
+    /// core is left on that position.
+    /// </summary>
+    public static long Count(Core core, int depth)
+    {
+        RequireOffScreen(core);
+        var start = TurnStart.Of(core);
+        var count = CountFrom(core, depth, null);
+        start.Restore(core);
+        return count;
+    }
+
+    /// <summary>The count below each first turn, with the turn in board notation ("c3-d4", "a3xc5xe7").</summary>
+    public static List<(string Turn, long Count)> Divide(Core core, int depth)
+    {
+        RequireOffScreen(core);
+        var turns = new List<(string, long)>();
+        var start = TurnStart.Of(core);
+        CountFrom(core, depth, turns);
+        start.Restore(core);
+        return turns;
+    }
+
+    /// <summary>An off-screen core on the starting position, white to move.</summary>
+    public static Core StartingPosition(CheckersRule rule)
+    {
+        var core = Core.OffScreen(rule);
+        core.FirstTurnPlayer(CheckerColor.White);
+        core.PrepareBoard(UserColor.White, false, null);
+        return core;
+    }
+
+    /// <summary>A counted game would otherwise animate, save and report every one of its million moves.</summary>
+    private static void RequireOffScreen(Core core)
+    {
+        ArgumentNullException.ThrowIfNull(core);
+        if (!core.IsOffScreen)
+        {
+            throw new ArgumentException("Turns are counted on an off-screen core only", nameof(core));
+        }
+    }
+
+    private static long CountFrom(Core core, int depth, List<(string, long)>? divide)
+    {
+        if (depth <= 0)
+        {
+            return 1;
+        }
+
+        if (core.GameEnd)
+        {
+            return 0;
+        }
+
+        var start = TurnStart.Of(core);
+        var atStart = true;
+        var bulk = depth == 1 && divide is null && core.FindBeatCheckers(start.Color).Count == 0;
+        long total = 0;
+        foreach (var id in start.MoverIds)
+        {
+            var targets = OfferedSquares(core, start, id, ref atStart);
+            if (bulk)
+            {
+                // No checker can capture, so every offered square is one quiet turn.
+                total += targets.Count;
+                continue;
+            }
+
+            foreach (var target in targets)
+            {
+                OfferedSquares(core, start, id, ref atStart);
+                core.TryToMoveChecker(target, id);
+                atStart = false;
+                total += Continue(core, start, [(id, target)], depth, divide);
+            }
+        }
+
+        return total;
+    }
+
+    /// <summary>Follows a turn from the steps played so far: every way its capture sequence may go on.</summary>
+    private static long Continue(Core core, TurnStart start, List<(int Checker, int Square)> steps, int depth, List<(string, long)>? divide)
+    {
+        if (core.GameEnd || core.CurrentMoveColor != start.Color)
+        {
+            var turn = divide is null ? null : Describe(core, start, steps);
+            var below = CountFrom(core, depth - 1, null);
+            divide?.Add((turn!, below));
+            return below;
+        }
+
+        var mover = steps[^1].Checker;
+        var continuations = core.AllAvailableSquares.Select(s => s.Id).ToList();
+        long total = 0;
+        for (var i = 0; i < continuations.Count; i++)
+        {
+            if (i > 0)
+            {
+                Replay(core, start, steps);
+            }
+
+            core.TryToMoveChecker(continuations[i], mover);
+            total += Continue(core, start, [.. steps, (mover, continuations[i])], depth, divide);
+        }
+
+        return total;
+    }
+
+    private static List<int> OfferedSquares(Core core, TurnStart start, int checkerId, ref bool atStart)
+    {
+        if (!atStart)
+        {
+            start.Restore(core);
+            atStart = true;
+        }
+
+        core.FindAvailableSquares(checkerId, false);
+        return core.AllAvailableSquares.Select(s => s.Id).ToList();
+    }
+
+    private static void Replay(Core core, TurnStart start, List<(int Checker, int Square)> steps)
+    {
+        start.Restore(core);
+        core.FindAvailableSquares(steps[0].Checker, false);
+        foreach (var (checker, square) in steps)
+        {
+            core.TryToMoveChecker(square, checker);
+        }
+    }
+
+    /// <summary>The turn just played, told from the position it started from.</summary>
+    private static string Describe(Core core, TurnStart start, List<(int Checker, int Square)> steps)
+    {
+        var from = start.Checkers.First(c => c.Id == steps[0].Checker).Pos;
+        var captured = core.Checkers.Count(c => c.IsBeat) > start.Checkers.Count(c => c.IsBeat);
+        var text = Notation(from.X, from.Y);
+        foreach (var (_, square) in steps)
+        {
+            text += (captured ? "x" : "-") + Notation(square % 8, square / 8);
+        }
+
+        return text;
+    }
+
+    /// <summary>Board notation as the puzzles use it: columns a to h from the left, rows 1 to 8 from White's side.</summary>
+    private static string Notation(int x, int y) => $"{(char)('a' + x)}{8 - y}";
+
+    /// <summary>A position at the start of a turn, in the stored form undo uses.</summary>
+    private sealed record TurnStart(CheckerColor Color, List<CheckerPositions> Checkers, List<int> MoverIds, bool IsReverseBoard)
+    {
+        public static TurnStart Of(Core core)
+        {
+            var checkers = core.Checkers
+                .Select(c => new CheckerPositions(c.Id, new Checkers.Position(c.Square.Position), c.IsBeat, c.IsSuperChecker, c.Color))
+                .ToList();
+            var movers = checkers.Where(c => c.Color == core.CurrentMoveColor && !c.IsBeat).Select(c => c.Id).ToList();
+            return new TurnStart(core.CurrentMoveColor, checkers, movers, core.GameRule.Options.IsReverseBoard);
+        }
+
+        public void Restore(Core core)
+        {
+            core.GameEnd = false;
+            core.EndResult = GameResult.None;
+            core.IsBeatProcessActive = false;
+            core.IsCheckerBeatOtherCheckers = false;
+            core.FirstTurnPlayer(Color);
+            var grid = new Square[8, 8];
+            for (var x = 0; x < 8; x++)
+            {
+                for (var y = 0; y < 8; y++)
+                {
+                    grid[x, y] = new Square(x + (8 * y), new Checkers.Position(x, y), Square.ColorAt(x, y, IsReverseBoard));
+                }
+            }
+
+            core.PrepareBoardAction(grid, Checkers);
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>Starts a game of the mode the command line asked for on the first frame, skipping the menu.</summary>
+public sealed class GameLauncher : Component
+{
+    public GameMode Mode;
+
+    /// <summary>The rule set asked for, or null for the one in force.</summary>
+    public CheckersRuleType? Rule;
+
+    protected override void Start()
+    {
+        var game = GameController.Instance;
+        if (Rule is { } type)
+        {
+            game.RuleOverride = CheckersRulesContainer.Load().Rules.Find(r => r.Type == type);
+            if (game.RuleOverride is null)
+            {
+                Log.Error($"No {type} rules are shipped; playing by the rules in force");
+            }
+        }
+
+        game.ChooseMode(Mode);
+        game.DisableContinueGameState();
+        game.StartGame();
+    }
+}

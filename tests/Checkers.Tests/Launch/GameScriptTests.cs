@@ -1,0 +1,64 @@
+using static Checkers.Tests.Board.PlayedGame;
+
+namespace Checkers.Tests.Launch;
+
+public class GameScriptTests
+{
+    [Fact]
+    public void AScriptReadsItsCommandsInOrderSkippingCommentsAndBlankLines()
+    {
+        const string text = """
+            # one move of the first player
+            wait 2.5
+
+              tap-checker 45
+            tap-square 35
+            screenshot /tmp/after move.png
+            wait 0
+            """;
+
+        var commands = GameScript.Parse(text, "moves.txt");
+
+        Assert.Equal(
+            [
+                new ScriptCommand(ScriptAction.Wait, 2, Seconds: 2.5f),
+                new ScriptCommand(ScriptAction.TapChecker, 4, Id: 45),
+                new ScriptCommand(ScriptAction.TapSquare, 5, Id: 35),
+                new ScriptCommand(ScriptAction.Screenshot, 6, File: "/tmp/after move.png"),
+                new ScriptCommand(ScriptAction.Wait, 7, Seconds: 0f),
+            ],
+            commands);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "moves.txt:1: unknown command 'jump' (known: wait, tap-square, tap-checker, screenshot)")]
+    [InlineData("wait", "moves.txt:1: wait needs a number of seconds")]
+    [InlineData("wait soon", "moves.txt:1: wait takes seconds such as 1.5, not 'soon'")]
+    [InlineData("wait -1", "moves.txt:1: wait takes seconds such as 1.5, not '-1'")]
+    [InlineData("# fine\ntap-square 64", "moves.txt:2: a square id is a whole number from 0 to 63, not '64'")]
+    [InlineData("tap-checker 0", "moves.txt:1: a checker id is a whole number from 1 to 64, not '0'")]
+    [InlineData("wait 1\n\nscreenshot", "moves.txt:3: screenshot needs a file name")]
+    public void ABadLineIsReportedWithItsLine(string text, string message)
+    {
+        var error = Assert.Throws<FormatException>(() => GameScript.Parse(text, "moves.txt"));
+
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void AScriptedTapTravelsTheMousesPathToTheBoard()
+    {
+        using var app = CheckersApp.CreateHeadless(new GameOptions
+        {
+            Start = StartScreen.TwoPlayers,
+            Script = GameScript.Parse("wait 1.5\ntap-checker 45\ntap-square 35", "moves.txt"),
+        });
+        app.Objects.Board.BoardStartAnimTime = DealPause;
+
+        app.Advance(2.5);
+
+        var checker = Core(app).GetChecker(45)!;
+        Assert.Equal(35, checker.Square.Id);
+        Assert.Equal(CheckerColor.Black, Core(app).CurrentMoveColor);
+    }
+}

@@ -1,0 +1,36 @@
+namespace Checkers.Tests.Rules;
+
+public class PerftTests
+{
+    /// <summary>The published counts of American checkers from the starting position.</summary>
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(2, 49)]
+    [InlineData(3, 302)]
+    [InlineData(4, 1469)]
+    [InlineData(5, 7361)]
+    [InlineData(6, 36768)]
+    public void TheEngineAllowsThePublishedNumberOfAmericanTurns(int depth, long turns) =>
+        Assert.Equal(turns, Perft.Count(TestRules.American, depth));
+
+    [Fact]
+    public void EveryDistinctCaptureSequenceIsATurnOfItsOwn()
+    {
+        // After taking (3, 4) the man may go on over (3, 2) or over (5, 2): two turns, not one nor three.
+        var core = BoardDiagram.OffScreen("""
+            ........
+            ........
+            ...b.b..
+            ........
+            ...b....
+            ..w.....
+            ........
+            b.......
+            """, TestRules.American);
+
+        var divide = Perft.Divide(core, 1);
+
+        Assert.Equal(["c3xe5xc7", "c3xe5xg7"], divide.Select(d => d.Turn).Order());
+        Assert.Equal(2, Perft.Count(core, 1));
+    }
+}
