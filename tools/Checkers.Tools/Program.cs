@@ -15,6 +15,7 @@ internal static class Program
         new("art-sheet", "art-sheet OUT.png", "paint every sprite and a sample board onto one PNG", ArtSheet.Run),
         new("check-board", BoardPictureCheck.Usage, "check that a picture saved by the window shows the board, or a game's checkers on it", BoardPictureCheck.Run),
         new("bench", "bench [FRAMES]", "time headless frames of the game's scene and count their allocations", Bench.Run),
+        new("bench-game", "bench-game [STEPS]", "time taps on checkers and computer steps in random games", GameBench.Run),
         new("perft", PerftCommand.Usage, "count the turns the rules allow from the starting position, to a depth", PerftCommand.Run),
     ];
 

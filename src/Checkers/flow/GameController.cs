@@ -19,9 +19,6 @@ public sealed partial class GameController : Singleton<GameController>
 
     public GameMode Mode;
 
-    /// <summary>A rule set asked for on the command line: it wins over the rule selection for every game of the run.</summary>
-    public CheckersRule? RuleOverride;
-
     /// <summary>True once a game has been set up.</summary>
     public bool IsGameStart;
 
@@ -93,7 +90,7 @@ public sealed partial class GameController : Singleton<GameController>
         TimerController.Instance.StartGameTimer();
         BoardViewCompoennt.Reset();
         ChangeGameResult(GameResult.None);
-        CoreInstance = new Core { GameRule = RuleOverride ?? GameRulesController.Instance.GetRule() };
+        CoreInstance = new Core { GameRule = GameRulesController.Instance.GetRule() };
         IsGameStart = true;
         BoardViewCompoennt.InitCurrentTurnObjects();
         if (IsContinue)

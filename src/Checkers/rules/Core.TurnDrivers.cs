@@ -75,7 +75,7 @@ public sealed partial class Core
         }
     }
 
-    private void PlayComputerStep(AiDifficulty strategy)
+    internal void PlayComputerStep(AiDifficulty strategy)
     {
         var table = new Dictionary<Checker, List<Square>>();
         foreach (var checker in _checkersData.Values.Where(c => c.Color == CheckerColor.Black && !c.IsBeat).ToList())

@@ -15,8 +15,9 @@ public sealed class GameLauncher : Component
         var game = GameController.Instance;
         if (Rule is { } type)
         {
-            game.RuleOverride = CheckersRulesContainer.Load().Rules.Find(r => r.Type == type);
-            if (game.RuleOverride is null)
+            var rules = GameRulesController.Instance;
+            rules.SetRule(type);
+            if (rules.CurrentRule.Type != type)
             {
                 Log.Error($"No {type} rules are shipped; playing by the rules in force");
             }

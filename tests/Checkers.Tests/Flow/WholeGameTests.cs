@@ -1,0 +1,74 @@
+using Checkers.Tests.Board;
+using Platform.Engine;
+
+namespace Checkers.Tests.Flow;
+
+/// <summary>
+/// Whole games against the computer under every shipped rule set, White tapping random legal moves through
+/// the same input path as the mouse: the game must run to its end without a fault, the board showing
+/// exactly the engine's position.
+/// </summary>
+public sealed class WholeGameTests
+{
+    [Theory]
+    [InlineData(CheckersRuleType.American, 1)]
+    [InlineData(CheckersRuleType.Russian, 2)]
+    [InlineData(CheckersRuleType.Brazilian, 3)]
+    [InlineData(CheckersRuleType.Portuguese, 4)]
+    public void A_game_against_the_computer_runs_to_its_end(CheckersRuleType rules, int seed)
+    {
+        using var log = Log.Capture();
+        using var app = CheckersApp.CreateHeadless(new GameOptions { Start = StartScreen.OnePlayer, Rules = rules });
+        app.Objects.Board.BoardStartAnimTime = PlayedGame.DealPause;
+        // Longer than a move's flight, as the real pause is: each side's checker lands before the other side moves.
+        DataConfig.Instance.AIMoveTime = 0.5f;
+        PlayedGame.RunUntil(app, () => app.Objects.Game.IsGameStart && !app.Objects.Board.IsBoardPreparing, 30);
+        var core = PlayedGame.Core(app);
+        Assert.Equal(rules, core.GameRule.Type);
+
+        var random = new Random(seed);
+        for (var turn = 0; turn < 400 && !core.GameEnd; turn++)
+        {
+            // A player taps once the computer's checker has landed, not while it still flies over the board.
+            PlayedGame.RunUntil(app, () => core.GameEnd || (core.CurrentMoveColor == CheckerColor.White && !core.IsAiMove && !core.IsUserMove), 20);
+            if (!core.GameEnd)
+            {
+                TapRandomWhiteTurn(app, core, random);
+            }
+        }
+
+        PlayedGame.Settle(app);
+        Assert.True(core.GameEnd, "the game should have ended within 400 white turns");
+        Assert.Contains(log.Lines, l => l.Message.StartsWith("Game over", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("Exception", StringComparison.Ordinal));
+        foreach (var checker in core.Checkers.Where(c => !c.IsBeat))
+        {
+            var view = PlayedGame.View(app, checker.Id);
+            var expected = PlayedGame.SquareCentre(app, checker.Square.Id);
+            Assert.Equal(expected.X, view.Transform.Position.X, 3);
+            Assert.Equal(expected.Y, view.Transform.Position.Y, 3);
+            Assert.Equal(checker.IsSuperChecker, view.SuperCheckerRenderer.Enabled);
+        }
+    }
+
+    /// <summary>Taps a white checker that may move, then marked squares until the turn passes, as a player would.</summary>
+    private static void TapRandomWhiteTurn(CheckersApp app, Core core, Random random)
+    {
+        var movers = core.FindBeatCheckersIds(CheckerColor.White);
+        if (movers.Count == 0 || core.GameRule.Options.BeatingRule == Beating.NotRequired)
+        {
+            movers = [.. core.CheckersWhichCanMove.Where(id => core.GetChecker(id)?.Color == CheckerColor.White)];
+        }
+
+        app.TapChecker(movers[random.Next(movers.Count)]);
+        app.RunFrames(1);
+        while (!core.GameEnd && core.CurrentMoveColor == CheckerColor.White)
+        {
+            var marked = app.Objects.Board.BlackSquares.Concat(app.Objects.Board.WhiteSquares)
+                .Where(s => s.ShadowRenderer.Enabled).Select(s => s.Id).ToList();
+            Assert.NotEmpty(marked);
+            app.TapSquare(marked[random.Next(marked.Count)]);
+            app.RunFrames(1);
+        }
+    }
+}
