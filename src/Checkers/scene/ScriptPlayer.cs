@@ -46,7 +46,9 @@ public sealed class ScriptPlayer : Component
                     }
                     else
                     {
+                        // The picture is taken at the next drawing: the commands after it wait for that frame.
                         SaveScreenshot(command.File!);
+                        yield return null;
                     }
 
                     break;
