@@ -45,6 +45,7 @@ public sealed class WindowHost : GameHost
     private bool _captureThisFrame;
     private bool _screenshotSaved;
     private bool _firstFrameShown;
+    private readonly FrameStats _frameStats = new();
     private Task<PixelCanvas>? _icon;
     private const int IconSize = 64;
 
@@ -121,6 +122,10 @@ public sealed class WindowHost : GameHost
             {
                 Raylib.PollInputEvents();
             }
+            else
+            {
+                _frameStats.Add(clock.Elapsed.TotalSeconds - now);
+            }
 
             if (lastFrame)
             {
@@ -135,6 +140,7 @@ public sealed class WindowHost : GameHost
             }
         }
 
+        Log.Info(_frameStats.Summary());
         if (_options.ScreenshotPath is not null && !_screenshotSaved)
         {
             Log.Error($"No picture was saved to {_options.ScreenshotPath}: the window was closed first");
