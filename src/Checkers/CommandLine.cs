@@ -13,6 +13,7 @@ public static class CommandLine
           --language CODE       the language of the texts, such as en, ru, de, pt, es
           --window WxH          the window size in pixels, at least 360x640 (default 540x960)
           --start MODE          skip the menu: one-player, two-players or puzzle N
+          --continue            skip the menu and continue the saved game
           --rules NAME          play by american, brazilian, portuguese or russian rules
           --script FILE         play scripted taps and waits from FILE
           --screenshot FILE     save a picture of the window (PNG) when stopping
@@ -25,6 +26,7 @@ public static class CommandLine
     {
         error = null;
         var options = new GameOptions();
+        var isContinue = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -59,6 +61,9 @@ public static class CommandLine
                     case "--start":
                         options = ParseStart(options, Value(), args, ref i);
                         break;
+                    case "--continue":
+                        isContinue = true;
+                        break;
                     case "--rules":
                         options = options with { Rules = ParseRules(Value()) };
                         break;
@@ -82,7 +87,19 @@ public static class CommandLine
             }
         }
 
-        return options;
+        if (!isContinue)
+        {
+            return options;
+        }
+
+        if (options.Start != StartScreen.MainMenu || options.Rules is not null)
+        {
+            // The saved game decides both: its mode, and the rules its position was played by.
+            error = "--continue takes up the saved game as it was; it cannot be combined with --start or --rules";
+            return null;
+        }
+
+        return options with { Start = StartScreen.Continue };
     }
 
     private static GameOptions ParseStart(GameOptions options, string mode, IReadOnlyList<string> args, ref int i) => mode switch

@@ -6,6 +6,9 @@ public enum StartScreen
     OnePlayer,
     TwoPlayers,
     Puzzle,
+
+    /// <summary>The saved game, taken up where it was left.</summary>
+    Continue,
 }
 
 /// <summary>What the command line asks of the game.</summary>

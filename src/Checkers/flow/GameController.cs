@@ -4,10 +4,10 @@ using Platform.Engine;
 namespace Checkers;
 
 /// <summary>
-/// Owns the game in progress: its mode, a fresh rules engine for every game, the start of a game, the
-/// black side's turns each frame and the result.
+/// Owns the game in progress: its mode, a fresh rules engine for every game, the start of a new, restarted
+/// or continued game, the black side's turns each frame, the result, and the save around a pause.
 /// </summary>
-public sealed partial class GameController : Singleton<GameController>
+public sealed class GameController : Singleton<GameController>
 {
     private const int CheckersPerSide = 12;
 
@@ -19,7 +19,7 @@ public sealed partial class GameController : Singleton<GameController>
 
     public GameMode Mode;
 
-    /// <summary>True once a game has been set up.</summary>
+    /// <summary>True from the set-up of a game on; false only while a restart sets up the next one.</summary>
     public bool IsGameStart;
 
     /// <summary>The user's side outside puzzles. Black is the opponent's side everywhere, so it stays White.</summary>
@@ -29,6 +29,9 @@ public sealed partial class GameController : Singleton<GameController>
     private RoutineHandle? _startGameRoutine;
     private GameResult _result;
 
+    // The state the pause pushed, for the resume to take off again while it is still the top one.
+    private UndoStates? _pauseState;
+
     /// <summary>Raised at the end of every game start.</summary>
     public event Action? StartNewGameEvent;
 
@@ -37,6 +40,9 @@ public sealed partial class GameController : Singleton<GameController>
 
     /// <summary>Whether the next start restores the saved game instead of setting up a new one.</summary>
     public bool IsContinue { get; set; }
+
+    // The screen navigator arrives with the screens; until then a started game is always on the board.
+    private bool IsBoardScreenActive => IsGameStart;
 
     public void ChooseMode(GameMode mode) => Mode = mode;
 
@@ -51,6 +57,17 @@ public sealed partial class GameController : Singleton<GameController>
         _startGameRoutine = StartRoutine(StartGameRoutine());
     }
 
+    /// <summary>A new game of the same mode; a continued game that has been laid out is not restored twice.</summary>
+    public void Restart()
+    {
+        GameAdsController.Instance.ShowInterstitial();
+        IsGameStart = false;
+        StopRoutine(_moveRoutine);
+        BoardViewCompoennt.Reset();
+        UndoPerformer.Instance.ResetUndoStates();
+        StartGame();
+    }
+
     public void ChangeGameResult(GameResult result)
     {
         _result = result;
@@ -58,6 +75,42 @@ public sealed partial class GameController : Singleton<GameController>
         {
             Log.Info($"Game over: {result}");
         }
+    }
+
+    /// <summary>Saves the game as it stands, to be taken up again after the pause.</summary>
+    public void Pause()
+    {
+        if (!IsSavedOnPause())
+        {
+            return;
+        }
+
+        // A second pause before a resume (a minimised window being closed) must not push the same position twice.
+        var states = UndoPerformer.Instance.StatesData.States;
+        if (_pauseState is null || !IsTopState(_pauseState))
+        {
+            var before = states.Count;
+            CoreInstance.WriteUndoStates();
+            _pauseState = states.Count > before ? states[^1] : null;
+        }
+
+        UndoPerformer.Instance.SaveGame();
+    }
+
+    /// <summary>Takes the state the pause pushed off the stack again, so the stack is as before the pause.</summary>
+    public void Unpasue()
+    {
+        var pushed = _pauseState;
+        _pauseState = null;
+        if (pushed is not null && IsTopState(pushed) && IsSavedOnPause())
+        {
+            UndoPerformer.Instance.UndoPauseState();
+        }
+    }
+
+    // Nothing calls it; skipping a level is the rules engine's.
+    public void SkipLevel()
+    {
     }
 
     /// <summary>While Black is to move, keeps one turn routine of the computer or the second player running.</summary>
@@ -84,14 +137,47 @@ public sealed partial class GameController : Singleton<GameController>
 
     protected override void Update() => MovesAction();
 
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            Pause();
+        }
+        else
+        {
+            Unpasue();
+        }
+    }
+
+    /// <summary>
+    /// Only a position White can take up is saved on a pause: stored positions are always resumed with White
+    /// to move, so one taken while the computer or the second player moves, or after the game has ended,
+    /// would be resumed wrongly or would bring a finished game back.
+    /// </summary>
+    private bool IsSavedOnPause() =>
+        CoreInstance is { IsUserMadeFirstMove: true, GameEnd: false, IsAiMove: false, CurrentMoveColor: CheckerColor.White } &&
+        IsBoardScreenActive;
+
+    private static bool IsTopState(UndoStates state) =>
+        UndoPerformer.Instance.StatesData.States is { Count: > 0 } states && ReferenceEquals(states[^1], state);
+
     private IEnumerator StartGameRoutine()
     {
+        var ads = GameAdsController.Instance;
+        ads.ShowInterstitialWithSpecificLogic();
+        if (Device.Reachability != InternetReachability.NotReachable)
+        {
+            yield return new WaitUntil(() => !ads.IsSpecificIntersitialActive);
+        }
+
         yield return WaitForEndOfFrame.Instance;
         TimerController.Instance.StartGameTimer();
         BoardViewCompoennt.Reset();
         ChangeGameResult(GameResult.None);
         CoreInstance = new Core { GameRule = GameRulesController.Instance.GetRule() };
+        _pauseState = null;
         IsGameStart = true;
+        UiViewComponent.OpenBoardPanel();
         BoardViewCompoennt.InitCurrentTurnObjects();
         if (IsContinue)
         {
@@ -109,11 +195,39 @@ public sealed partial class GameController : Singleton<GameController>
     {
         UndoPerformer.Instance.DeleteLastGame();
         UndoPerformer.Instance.ResetUndoStates();
+        if (Mode == GameMode.Puzzle)
+        {
+            var puzzles = PuzzleController.Instance;
+            var puzzle = puzzles.CurrentPuzzle;
+            BoardViewCompoennt.InitCheckersStacks(puzzle?.WhitePositions.Count ?? 0, puzzle?.BlackPositions.Count ?? 0);
+            CurrentUserColor = UserColor.White;
+            CoreInstance.FirstTurnPlayer(CheckerColor.White);
+            CoreInstance.PrepareBoard(UserColor.White, puzzles.IsPuzzleGameActive, puzzle);
+            return;
+        }
+
         BoardViewCompoennt.InitCheckersStacks(CheckersPerSide, CheckersPerSide);
         CoreInstance.FirstTurnPlayer(CurrentUserColor == UserColor.Black ? CheckerColor.Black : CheckerColor.White);
         CoreInstance.PrepareBoard(CurrentUserColor, false, null);
     }
 
-    /// <summary>Lays out the saved game; the saved game arrives with undo.</summary>
-    partial void ContinueSavedGame();
+    /// <summary>Lays out the saved game with White to move; its mode, and in a puzzle the puzzle and its count, come with it.</summary>
+    private void ContinueSavedGame()
+    {
+        var undo = UndoPerformer.Instance;
+        CoreInstance.FirstTurnPlayer(CheckerColor.White);
+        undo.LoadGame();
+        Mode = undo.StatesData.Type;
+        var puzzles = PuzzleController.Instance;
+        puzzles.SetPuzzleState(Mode == GameMode.Puzzle);
+        if (Mode == GameMode.Puzzle)
+        {
+            var record = undo.StatesData.PuzzleRec;
+            puzzles.SetPuzzle(record.PuzzleId);
+            CoreInstance.PassedMoves = record.PassedMoves;
+            CoreInstance.InitPassedMoveText();
+        }
+
+        undo.Undo();
+    }
 }

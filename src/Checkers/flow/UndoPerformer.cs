@@ -1,33 +1,255 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+using Platform.Engine;
+
 namespace Checkers;
 
-/// <summary>The undo stack and the saved game. Only the calls the rules engine makes exist yet.</summary>
+/// <summary>
+/// The undo stack of the current game, which is also the saved game: <see cref="StatesData"/> written as one
+/// text under one key. Two players on one device have neither, so every operation that pushes, takes back,
+/// writes or deletes does nothing in that mode, and a two-player game never touches a saved one-player game.
+/// </summary>
 public sealed class UndoPerformer : Singleton<UndoPerformer>
 {
-    // The undo stack and the saved game arrive with the undo controller; until then nothing is kept.
+    private const string EmptyStatesEnd = "[]}";
+
+    // About what one state of 24 checkers takes as text.
+    private const int StateTextLength = 2300;
+
+    private readonly string _lastGameKey = "LastGameKey";
+
+    /// <summary>The board's undo control; the game runs without one until the board's window has it.</summary>
+    public Button? _undoButton;
+
+    public UndoData StatesData = new();
+
+    // A pushed state never changes, so its text is written once.
+    private readonly ConditionalWeakTable<UndoStates, string> _stateTexts = [];
+
+    private KeyValueStore Store => SceneObject.Scene.Services.Store;
+
+    private static bool IsTwoPlayers => GameController.Instance.Mode == GameMode.PlayerVsPlayer;
+
+    /// <summary>Pushes the position the rules engine holds; the square dictionary is not needed for that.</summary>
     public void AddUndoState(Dictionary<int, Square> squareStates, Dictionary<int, Checker> checkerStates, Square[,] boardSquares)
     {
+        ArgumentNullException.ThrowIfNull(checkerStates);
+        ArgumentNullException.ThrowIfNull(boardSquares);
+        if (IsTwoPlayers)
+        {
+            return;
+        }
+
+        var game = GameController.Instance;
+        var core = game.CoreInstance;
+        StatesData.Type = game.Mode;
+
+        // The rules of the game being played, not the selection: a rule chosen in the settings during a game
+        // is for the next game, and a position saved under rules it was not played by cannot be taken up again.
+        StatesData.RuleRec = new RuleRecord(core?.GameRule ?? GameRulesController.Instance.CurrentRule);
+        var puzzles = PuzzleController.Instance;
+        if (puzzles.IsPuzzleGameActive && puzzles.CurrentPuzzle is { } puzzle)
+        {
+            StatesData.PuzzleRec = new PuzzleRecord(puzzle.PuzzleId, core?.PassedMoves ?? 0);
+        }
+
+        var grid = new Square[boardSquares.GetLength(0), boardSquares.GetLength(1)];
+        for (var x = 0; x < grid.GetLength(0); x++)
+        {
+            for (var y = 0; y < grid.GetLength(1); y++)
+            {
+                if (boardSquares[x, y] is { } square)
+                {
+                    grid[x, y] = new Square(square);
+                }
+            }
+        }
+
+        StatesData.States.Add(new UndoStates
+        {
+            CurrentCheckerId = core?.GetCurrentChecker()?.Id ?? 0,
+            BeatProcessActivity = core?.IsBeatProcessActive ?? false,
+            BoardSquares = grid,
+            CheckersDataPos = [.. checkerStates.Values.Select(c =>
+                new CheckerPositions(c.Id, new Position(c.Square.Position), c.IsBeat, c.IsSuperChecker, c.Color))],
+        });
     }
 
-    // The undo stack and the saved game arrive with the undo controller; until then nothing is kept.
-    public void ResetUndoStates()
+    /// <summary>Takes the user's last step back, with the computer's reply made since.</summary>
+    public void Undo() => TakeBackTopState(countsAsUsersStep: true);
+
+    /// <summary>
+    /// Takes back the state the pause pushed. That state was no step of the user, so a puzzle's move count
+    /// stays as it is.
+    /// </summary>
+    public void UndoPauseState() => TakeBackTopState(countsAsUsersStep: false);
+
+    /// <summary>Takes the top state off the stack; null when the stack is empty.</summary>
+    public UndoStates? GetLastState()
     {
+        if (!IsHasUndoState())
+        {
+            return null;
+        }
+
+        var state = StatesData.States[^1];
+        StatesData.States.RemoveAt(StatesData.States.Count - 1);
+        return state;
     }
 
-    // The undo stack and the saved game arrive with the undo controller; until then nothing is kept.
-    public void DeleteLastGame()
-    {
-    }
+    public bool IsHasUndoState() => StatesData.States.Count > 0;
 
-    // The undo stack and the saved game arrive with the undo controller; until then nothing is kept.
-    public void SaveGame()
-    {
-    }
-
-    // The undo stack and the saved game arrive with the undo controller; until then nothing is kept.
+    /// <summary>The control takes taps once the user has moved in this game and there is something to take back.</summary>
     public void ActivateUndoButton()
     {
+        if (IsTwoPlayers || _undoButton is null)
+        {
+            return;
+        }
+
+        _undoButton.Interactable = IsHasUndoState() && GameController.Instance.CoreInstance is { IsUserMadeFirstMove: true };
     }
 
-    // The undo stack and the saved game arrive with the undo controller; until then nothing is kept.
-    public bool IsHasUndoState() => false;
+    public void ResetUndoStates()
+    {
+        if (IsTwoPlayers)
+        {
+            return;
+        }
+
+        ClearUndoRecord();
+        ActivateUndoButton();
+    }
+
+    /// <summary>Empties the record in memory; the mode stays and the store is not touched.</summary>
+    public void ClearUndoRecord()
+    {
+        StatesData.RuleRec = new RuleRecord();
+        StatesData.PuzzleRec = new PuzzleRecord();
+        StatesData.States.Clear();
+    }
+
+    public void SaveGame()
+    {
+        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { IsUserMadeFirstMove: true })
+        {
+            return;
+        }
+
+        WriteStatesData();
+    }
+
+    /// <summary>Takes up the saved game; a missing or unreadable one leaves the record in memory as it is.</summary>
+    public void LoadGame()
+    {
+        if (ReadSavedGame() is { } saved)
+        {
+            StatesData = saved;
+        }
+    }
+
+    public bool IsHasGame() => GetLastGame() is not null;
+
+    /// <summary>The saved game, or null when there is none: no text, a text that cannot be read, or no states in it.</summary>
+    public UndoData? GetLastGame() => ReadSavedGame() is { States.Count: > 0 } saved ? saved : null;
+
+    public void DeleteLastGame()
+    {
+        if (IsTwoPlayers)
+        {
+            return;
+        }
+
+        Store.DeleteKey(_lastGameKey);
+    }
+
+    /// <summary>A saved game is not taken up under other rules: the key stays, holding a game with no states.</summary>
+    public void ResetSavedGameWhenRuleChanage()
+    {
+        if (!IsHasGame())
+        {
+            return;
+        }
+
+        ClearUndoRecord();
+        ActivateUndoButton();
+        WriteStatesData();
+    }
+
+    private void TakeBackTopState(bool countsAsUsersStep)
+    {
+        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { } core || core.IsAiMove || !IsHasUndoState())
+        {
+            return;
+        }
+
+        if (countsAsUsersStep && PuzzleController.Instance.IsPuzzleGameActive && core.IsUserMadeFirstMove)
+        {
+            core.PassedMoves--;
+            core.InitPassedMoveText();
+        }
+
+        var state = GetLastState()!;
+        core.PrepareBoardAction(state.BoardSquares, state.CheckersDataPos);
+        core.IsBeatProcessActive = state.BeatProcessActivity;
+        core.SetCurrentChecker(state.CurrentCheckerId);
+        core.IsUserMove = true;
+        if (core.IsBeatProcessActive)
+        {
+            core.ClearAvailableSquares();
+            core.FindAvailableSquares(state.CurrentCheckerId, true);
+            BoardController.Instance.ChooseChecker(state.CurrentCheckerId);
+        }
+
+        ActivateUndoButton();
+    }
+
+    private void WriteStatesData() => Store.SetString(_lastGameKey, SavedGameText());
+
+    /// <summary>
+    /// The JSON form of <see cref="StatesData"/>. The game is saved after every step and the stack only grows
+    /// at its top, so each state is written once and its text kept; the record around the states is written
+    /// afresh, and the states are the record's last member, so their texts go just before its end.
+    /// </summary>
+    private string SavedGameText()
+    {
+        var frame = RecordJson.ToJson(new UndoData { Type = StatesData.Type, RuleRec = StatesData.RuleRec, PuzzleRec = StatesData.PuzzleRec });
+        if (!frame.EndsWith(EmptyStatesEnd, StringComparison.Ordinal))
+        {
+            return RecordJson.ToJson(StatesData);
+        }
+
+        var states = StatesData.States;
+        var text = new StringBuilder(frame, 0, frame.Length - EmptyStatesEnd.Length, frame.Length + (states.Count * StateTextLength));
+        text.Append('[');
+        for (var i = 0; i < states.Count; i++)
+        {
+            if (i > 0)
+            {
+                text.Append(',');
+            }
+
+            text.Append(_stateTexts.GetValue(states[i], static state => RecordJson.ToJson(state)));
+        }
+
+        return text.Append("]}").ToString();
+    }
+
+    private UndoData? ReadSavedGame()
+    {
+        if (!Store.HasKey(_lastGameKey))
+        {
+            return null;
+        }
+
+        var text = Store.GetString(_lastGameKey);
+        if (RecordJson.TryFromJson<UndoData>(text, out var saved))
+        {
+            return saved;
+        }
+
+        // Counted as no saved game: the next save writes over it.
+        Log.Warning($"The saved game under '{_lastGameKey}' cannot be read; it is ignored");
+        return null;
+    }
 }

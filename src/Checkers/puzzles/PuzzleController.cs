@@ -1,26 +1,330 @@
+using System.Globalization;
+using Platform.Engine;
+
 namespace Checkers;
 
-/// <summary>The puzzle catalogue and progress. Only the calls the rules engine makes exist yet.</summary>
+/// <summary>
+/// The puzzle mode: the catalogue, the user's progress in the store, starting a puzzle or the next one,
+/// unlocking one puzzle per first win in catalogue order, grading a win against the optimal move count.
+/// </summary>
 public sealed class PuzzleController : Singleton<PuzzleController>
 {
-    // Puzzle games arrive with the puzzle controller; until then none is ever active.
-    public bool IsPuzzleGameActive { get; set; }
+    /// <summary>The passed-puzzle counts that are reported, each with its report.</summary>
+    private static readonly (int Count, Action<AnalyticsController> Report)[] CompletedPuzzlesMilestones =
+    [
+        (5, a => a.InvokeUserCompleteFiveLevelsEvent()),
+        (10, a => a.InvokeUserCompleteTenLevelsEvent()),
+        (20, a => a.InvokeUserCompleteTwentyLevelsEvent()),
+        (30, a => a.InvokeUserCompleteThirtyLevelsEvent()),
+        (50, a => a.InvokeUserCompleteFiftyLevelsEvent()),
+        (80, a => a.InvokeUserCompleteEightyLevelsEvent()),
+        (100, a => a.InvokeUserCompleteHundredLevelsEvent()),
+    ];
 
-    // Puzzle games arrive with the puzzle controller; until then there is no current puzzle.
+    public string PuzzlesFileName = "Puzzles";
+    public string PuzzlesTestFileName = "PuzzlesTest";
+    public bool IsTestMode;
+
+    /// <summary>Every puzzle starts open when the progress record is made.</summary>
+    public bool OpenAllPuzzles;
+
+    /// <summary>How many puzzles, from the start of the catalogue, are open when the progress record is made.</summary>
+    public int OpenedPuzzlesAtStartAmount;
+
+    private readonly string _progressKey = "PuzzleProgress";
+    private readonly string _levelProggressNotFoundDebug = "Can not find result of Puzzle with this id {0}.";
+    private PuzzleProgress? _progress;
+
+    /// <summary>The playable catalogue: entries that cannot be set up as written are left out when it is read.</summary>
+    public PuzzleData Data { get; private set; } = new();
+
+    /// <summary>The puzzle being played or last played.</summary>
     public Puzzle? CurrentPuzzle { get; set; }
 
-    // Unlocking arrives with the puzzle controller.
-    public void OpenNextPuzzle()
+    public bool IsPuzzleGameActive { get; set; }
+
+    public string FileName => IsTestMode ? PuzzlesTestFileName : PuzzlesFileName;
+
+    private KeyValueStore Store => SceneObject.Scene.Services.Store;
+
+    private PuzzleProgress Progress => _progress ?? GetProgress();
+
+    public void GetPuzzlles()
     {
+        Data = new PuzzleData();
+        var text = Resources.LoadText(FileName);
+        if (text is null)
+        {
+            Log.Error($"The puzzle catalogue '{FileName}' cannot be read; there are no puzzles to play");
+            return;
+        }
+
+        PuzzleData catalogue;
+        try
+        {
+            catalogue = RecordJson.FromJson<PuzzleData>(text);
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"The puzzle catalogue '{FileName}' is damaged; there are no puzzles to play: {e.Message}");
+            return;
+        }
+
+        var ids = new HashSet<int>();
+        foreach (var entry in catalogue.Puzzles)
+        {
+            var problems = PuzzleConverter.FindProblems(entry);
+            if (problems.Count > 0)
+            {
+                Log.Error($"Puzzle {entry.PuzzleId} is left out of the catalogue '{FileName}': {string.Join("; ", problems)}");
+            }
+            else if (!ids.Add(entry.PuzzleId))
+            {
+                // Progress, saved games and reports know a puzzle by its id; a second one would share the first's grade.
+                Log.Error($"Puzzle {entry.PuzzleId} is left out of the catalogue '{FileName}': an earlier puzzle has the same id");
+            }
+            else
+            {
+                Data.Puzzles.Add(entry);
+            }
+        }
     }
 
-    // Grading arrives with the puzzle controller.
+    /// <summary>Reads the stored progress, making it on the first run; a damaged record is mended from what is left of it.</summary>
+    public PuzzleProgress GetProgress()
+    {
+        var text = Store.GetString(_progressKey);
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            InitProgresses();
+
+            // A record made without a catalogue would hold no puzzles, and a record is never matched with the
+            // catalogue again: every puzzle would stay locked for good once the catalogue is back.
+            if (Data.Puzzles.Count > 0)
+            {
+                SaveProgress();
+            }
+
+            return _progress!;
+        }
+
+        if (TryReadSound(text, out var stored))
+        {
+            _progress = stored;
+            return stored;
+        }
+
+        var kept = PuzzleProgressSalvage.ReadResults(text);
+        Log.Error($"The puzzle progress under \"{_progressKey}\" is damaged; it is made again, keeping the {kept.Count} results that could be read");
+        _progress = Mend(kept);
+        SaveProgress();
+        return _progress;
+    }
+
+    public void InitProgresses()
+    {
+        _progress = new PuzzleProgress
+        {
+            LastPuzzle = OpenedPuzzlesAtStartAmount,
+            Results = NewResults(),
+        };
+    }
+
+    public void SaveProgress() => Store.SetString(_progressKey, RecordJson.ToJson(Progress));
+
+    /// <summary>Forgets the progress: the next read makes a new record.</summary>
+    public void ClearProgress()
+    {
+        Store.DeleteKey(_progressKey);
+        _progress = null;
+    }
+
+    public PuzzleResult? GetPuzzleResultById(int id) => Progress.Results.Find(r => r.Id == id);
+
+    public PuzzleFormat? GetPuzzleFormatById(int id) => Data.Puzzles.Find(p => p.PuzzleId == id);
+
+    /// <summary>Grades a puzzle; a <see cref="PuzzleStatus.PassedWell"/> grade is never lowered.</summary>
+    public PuzzleResult? UpdatePuzzleResultById(int id, PuzzleStatus newStatus)
+    {
+        var result = GetPuzzleResultById(id);
+        if (result is null)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, _levelProggressNotFoundDebug, id));
+            return null;
+        }
+
+        if (result.Status != PuzzleStatus.PassedWell)
+        {
+            result.Status = newStatus;
+        }
+
+        SaveProgress();
+        return result;
+    }
+
+    /// <summary>Grades the won current puzzle: well when solved in at most the optimal number of moves.</summary>
     public void UpdatePuzzleStatus(int passedMoves, int optimalMoves)
     {
+        if (CurrentPuzzle is not { } puzzle)
+        {
+            Log.Error("Puzzle equals null!");
+            return;
+        }
+
+        var status = passedMoves <= optimalMoves ? PuzzleStatus.PassedWell : PuzzleStatus.Passed;
+        var result = UpdatePuzzleResultById(puzzle.PuzzleId, status);
+        PuzzlesMenuCreator.Instance.UpdatePuzzleItemStatus(puzzle.PuzzleId, result);
     }
 
-    // The puzzle count report arrives with the puzzle controller.
-    public void InvokeAnalyticsCompelteSpecificPuzzlesCountEvent()
+    /// <summary>
+    /// Opens the first locked puzzle, once per puzzle solved for the first time; runs before the win is graded,
+    /// so a replay of a solved puzzle opens nothing.
+    /// </summary>
+    public void OpenNextPuzzle()
     {
+        var progress = Progress;
+        var results = progress.Results;
+        var current = CurrentPuzzle is { } puzzle ? GetPuzzleResultById(puzzle.PuzzleId) : null;
+        if (current is { Status: PuzzleStatus.Passed or PuzzleStatus.PassedWell })
+        {
+            return;
+        }
+
+        if (progress.LastPuzzle + 1 > results.Count)
+        {
+            return;
+        }
+
+        // With every puzzle opened when the record was made there is nothing to unlock, and no grade to lower.
+        var locked = results.FindIndex(r => r.Status == PuzzleStatus.NonAvailable);
+        if (locked < 0)
+        {
+            return;
+        }
+
+        // Unlocking keeps everything before LastPuzzle open, so the first locked puzzle is at LastPuzzle or after
+        // it. It is after it once a locked puzzle was won (the next-puzzle control plays locked ones too): that
+        // puzzle was graded open without moving LastPuzzle, and waiting for LastPuzzle to be locked again would
+        // stop all unlocking for good. Opening the first locked one keeps the catalogue order.
+        results[locked].Status = PuzzleStatus.Available;
+        progress.LastPuzzle = locked + 1;
+        SaveProgress();
+        PuzzlesMenuCreator.Instance.UpdatePuzzleItemStatus(results[locked].Id, results[locked]);
+    }
+
+    /// <summary>
+    /// Reports the number of passed puzzles when it is one of the milestones; returns the milestone reported,
+    /// or null. A replay that keeps the count on a milestone reports it again.
+    /// </summary>
+    public int? InvokeAnalyticsCompelteSpecificPuzzlesCountEvent()
+    {
+        var passed = Progress.Results.Count(r => r.Status is PuzzleStatus.Passed or PuzzleStatus.PassedWell);
+        foreach (var (count, report) in CompletedPuzzlesMilestones)
+        {
+            if (count == passed)
+            {
+                report(AnalyticsController.Instance);
+                return count;
+            }
+        }
+
+        return null;
+    }
+
+    public void StartPuzzle(PuzzleFormat? puzzleFormat)
+    {
+        var puzzle = PuzzleConverter.ConvertPuzzle(puzzleFormat);
+        CurrentPuzzle = puzzle;
+
+        // The game is set up at the end of this frame at the earliest, so the puzzle state set next is in
+        // force by then.
+        GameController.Instance.StartGame();
+        IsPuzzleGameActive = true;
+        AnalyticsController.Instance.InvokePuzzleLevelStartedEvent(puzzle.PuzzleId, Progress.LastPuzzle);
+    }
+
+    /// <summary>Starts the puzzle after the current one in catalogue order, the first after the last, whatever its status.</summary>
+    public void StartNextPuzzle()
+    {
+        Log.Info("StartNextPuzzle");
+        GameAdsController.Instance.ShowInterstitial();
+        var results = Progress.Results;
+        var index = CurrentPuzzle is { } puzzle ? results.FindIndex(r => r.Id == puzzle.PuzzleId) : -1;
+        if (index < 0)
+        {
+            return;
+        }
+
+        // The record keeps the catalogue order of the day it was made; a puzzle since taken out of the catalogue
+        // is passed over rather than started as an empty board.
+        for (var step = 1; step <= results.Count; step++)
+        {
+            var next = (index + step) % results.Count;
+            if (GetPuzzleFormatById(results[next].Id) is { } format)
+            {
+                StartPuzzle(format);
+                return;
+            }
+        }
+
+        Log.Error("No puzzle of the progress is in the catalogue; there is no next puzzle to start");
+    }
+
+    /// <summary>Brings back the puzzle of a saved game; an id the catalogue lacks gives an empty puzzle.</summary>
+    public void SetPuzzle(int puzzleId) => CurrentPuzzle = PuzzleConverter.ConvertPuzzle(GetPuzzleFormatById(puzzleId));
+
+    public void SetPuzzle(PuzzleFormat? puzzleFormat) => CurrentPuzzle = PuzzleConverter.ConvertPuzzle(puzzleFormat);
+
+    public bool IsHasNotOpenedPuzzles() =>
+        _progress is { } progress &&
+        progress.Results.Exists(r => r.Status == PuzzleStatus.NonAvailable) &&
+        progress.LastPuzzle < progress.Results.Count;
+
+    public void EnablePuzzleState() => SetPuzzleState(true);
+
+    public void DisablePuzzleState() => SetPuzzleState(false);
+
+    public void SetPuzzleState(bool state) => IsPuzzleGameActive = state;
+
+    private static bool TryReadSound(string text, out PuzzleProgress progress)
+    {
+        if (!RecordJson.TryFromJson<PuzzleProgress>(text, out var read))
+        {
+            progress = null!;
+            return false;
+        }
+
+        progress = read;
+        var ids = new HashSet<int>();
+        return read.LastPuzzle >= 0 && read.LastPuzzle <= read.Results.Count &&
+            read.Results.TrueForAll(r => Enum.IsDefined(r.Status) && ids.Add(r.Id));
+    }
+
+    private List<PuzzleResult> NewResults() =>
+    [
+        .. Data.Puzzles.Select((entry, i) => new PuzzleResult
+        {
+            Id = entry.PuzzleId,
+            Status = i < OpenedPuzzlesAtStartAmount || OpenAllPuzzles ? PuzzleStatus.Available : PuzzleStatus.NonAvailable,
+        }),
+    ];
+
+    /// <summary>
+    /// A record in catalogue order again: a puzzle keeps the grade read for it, or gets the status a new record
+    /// would give it; results of puzzles the catalogue no longer has are kept at the end. LastPuzzle points at
+    /// the first locked puzzle.
+    /// </summary>
+    private PuzzleProgress Mend(List<PuzzleResult> kept)
+    {
+        var byId = new Dictionary<int, PuzzleResult>();
+        foreach (var result in kept)
+        {
+            byId.TryAdd(result.Id, result);
+        }
+
+        var results = NewResults().ConvertAll(fresh => byId.Remove(fresh.Id, out var read) ? read : fresh);
+        results.AddRange(kept.Where(r => byId.Remove(r.Id)));
+        var locked = results.FindIndex(r => r.Status == PuzzleStatus.NonAvailable);
+        return new PuzzleProgress { LastPuzzle = locked < 0 ? results.Count : locked, Results = results };
     }
 }

@@ -143,7 +143,7 @@ public sealed partial class Core
 
     public void WriteUndoStates()
     {
-        if (Undo is { } undo && (IsUserMadeFirstMove || undo.IsHasUndoState()))
+        if (Undo is { } undo && (IsUserMadeFirstMove || undo.StatesData.States.Count > 0))
         {
             undo.AddUndoState(_squaresData, _checkersData, _boardSquares);
         }

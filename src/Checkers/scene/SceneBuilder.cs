@@ -50,8 +50,14 @@ public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? 
     {
         scene.CreateObject(nameof(DataConfig)).AddComponent<DataConfig>();
         scene.CreateObject(nameof(GameRulesController)).AddComponent<GameRulesController>();
+        scene.CreateObject(nameof(ChooseRulesController)).AddComponent<ChooseRulesController>();
+        scene.CreateObject(nameof(GameAdsController)).AddComponent<GameAdsController>();
         scene.CreateObject(nameof(UndoPerformer)).AddComponent<UndoPerformer>();
-        scene.CreateObject(nameof(PuzzleController)).AddComponent<PuzzleController>();
+        var puzzles = scene.CreateObject(nameof(PuzzleController)).AddComponent<PuzzleController>();
+
+        // Three puzzles are open on the first run, so a newcomer can choose where to begin.
+        puzzles.OpenedPuzzlesAtStartAmount = 3;
+        scene.CreateObject(nameof(PuzzlesMenuCreator)).AddComponent<PuzzlesMenuCreator>();
         scene.CreateObject(nameof(AnalyticsController)).AddComponent<AnalyticsController>();
         return scene.CreateObject(nameof(UiViewController)).AddComponent<UiViewController>();
     }
@@ -77,18 +83,20 @@ public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? 
         return game;
     }
 
-    /// <summary>What the command line asks to do at once: start a game, play a script.</summary>
+    /// <summary>What the command line asks to do at once: start or continue a game, play a script.</summary>
     private void CreateLaunch(BoardController board)
     {
-        if (options.Start == StartScreen.Puzzle)
-        {
-            Log.Warning("Puzzles cannot be started from the command line yet; the board opens without a game");
-        }
-
-        if (options.Start is StartScreen.OnePlayer or StartScreen.TwoPlayers)
+        if (options.Start is StartScreen.OnePlayer or StartScreen.TwoPlayers or StartScreen.Puzzle or StartScreen.Continue)
         {
             var launcher = scene.CreateObject(nameof(GameLauncher)).AddComponent<GameLauncher>();
-            launcher.Mode = options.Start == StartScreen.OnePlayer ? GameMode.PlayerVsAI : GameMode.PlayerVsPlayer;
+            launcher.Mode = options.Start switch
+            {
+                StartScreen.TwoPlayers => GameMode.PlayerVsPlayer,
+                StartScreen.Puzzle => GameMode.Puzzle,
+                _ => GameMode.PlayerVsAI,
+            };
+            launcher.IsContinue = options.Start == StartScreen.Continue;
+            launcher.PuzzleNumber = options.PuzzleNumber;
             launcher.Rule = options.Rules;
         }
 

@@ -1,6 +1,6 @@
 namespace Checkers;
 
-/// <summary>One operation per analytics event. Only the events the rules engine sends exist yet.</summary>
+/// <summary>One operation per analytics event. Only the events the rules engine and the puzzle progress send exist yet.</summary>
 public static class AnalyticsEventLogger
 {
     // Sending arrives with the analytics service.
@@ -15,6 +15,46 @@ public static class AnalyticsEventLogger
 
     // Sending arrives with the analytics service.
     public static void LogPuzzleLevelAchviedEvent(int levelId, int levelTime)
+    {
+    }
+
+    // Sending arrives with the analytics service.
+    public static void LogPuzzleLevelStartedEvent(int levelId, int userLevelCount)
+    {
+    }
+
+    // Sending arrives with the analytics service.
+    public static void LogUserCompleteFiveLevelsEvent()
+    {
+    }
+
+    // Sending arrives with the analytics service.
+    public static void LogUserCompleteTenLevelsEvent()
+    {
+    }
+
+    // Sending arrives with the analytics service.
+    public static void LogUserCompleteTwentyLevelsEvent()
+    {
+    }
+
+    // Sending arrives with the analytics service.
+    public static void LogUserCompleteThirtyLevelsEvent()
+    {
+    }
+
+    // Sending arrives with the analytics service.
+    public static void LogUserCompleteFiftyLevelsEvent()
+    {
+    }
+
+    // Sending arrives with the analytics service.
+    public static void LogUserCompleteEightyLevelsEvent()
+    {
+    }
+
+    // Sending arrives with the analytics service.
+    public static void LogUserCompleteHundredLevelsEvent()
     {
     }
 }

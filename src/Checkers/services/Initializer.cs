@@ -15,9 +15,12 @@ public sealed class Initializer : Component
         var services = SceneObject.Scene.Services;
         services.TargetFrameRate = 60;
         services.AntiAliasing = 0;
+        GameRulesController.Instance.SetRuleFromProgress();
         InitializeTweening();
         CameraControllerComponent.InitPortraitCameraOrtoSizeByDistance();
         BoardController.Instance.InitColor();
+        PuzzleController.Instance.GetPuzzlles();
+        PuzzleController.Instance.GetProgress();
     }
 
     /// <summary>Our tweening library needs no warm-up; it runs each operation once here all the same, invisibly.</summary>

@@ -17,4 +17,9 @@ public sealed class UiViewController : Singleton<UiViewController>
     public void ShowGameResultAction(GameResult result)
     {
     }
+
+    // The board screen arrives with the screens; until then the board is always the one shown.
+    public void OpenBoardPanel()
+    {
+    }
 }

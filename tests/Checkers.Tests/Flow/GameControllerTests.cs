@@ -1,6 +1,7 @@
 using Checkers.Tests.Rules;
 using Platform.Engine;
 using static Checkers.Tests.Board.PlayedGame;
+using static Checkers.Tests.SavedGame.SavedGames;
 
 namespace Checkers.Tests.Flow;
 
@@ -25,6 +26,35 @@ public class GameControllerTests
         Assert.Equal(GameResult.None, game.Result);
         Assert.Equal(CheckerColor.White, game.CoreInstance.CurrentMoveColor);
         Assert.Equal(24, game.CoreInstance.Checkers.Count);
+    }
+
+    [Fact]
+    public void ARestartAfterAContinueStartsANewGameOfTheSavedGamesMode()
+    {
+        using var app = LaunchGame(NewDataDirectory(), StartScreen.OnePlayer);
+        PlayWhiteTurn(app);
+        UntilWhiteToMove(app);
+        PlayWhiteTurn(app);
+        UntilWhiteToMove(app);
+        var game = app.Objects.Game;
+        var starting = Position(CheckersStart(app));
+
+        // The mode control last chosen was two players; the saved game's mode wins.
+        game.ChooseMode(GameMode.PlayerVsPlayer);
+        game.EnableContinueGameState();
+        game.StartGame();
+        RunUntil(app, () => IsLaidOut(app), 10);
+        Assert.Equal(GameMode.PlayerVsAI, game.Mode);
+        Assert.NotEqual(starting, Position(Core(app)));
+
+        game.Restart();
+        Assert.False(game.IsGameStart);
+        RunUntil(app, () => IsLaidOut(app), 30);
+
+        Assert.Equal(GameMode.PlayerVsAI, game.Mode);
+        Assert.Equal(starting, Position(Core(app)));
+        Assert.False(app.Store.HasKey(Key));
+        Assert.Empty(UndoPerformer.Instance.StatesData.States);
     }
 
     [Fact]
@@ -74,5 +104,13 @@ public class GameControllerTests
         Assert.True(core.GameEnd);
         Assert.Equal(result, app.Objects.Game.Result);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Message == $"Game over: {result}");
+    }
+
+    /// <summary>The starting position of a new game, as the rules engine lays it out.</summary>
+    private static Core CheckersStart(CheckersApp app)
+    {
+        var core = global::Checkers.Core.OffScreen(Core(app).GameRule);
+        core.PrepareBoard(UserColor.White, false, null);
+        return core;
     }
 }

@@ -13,6 +13,8 @@ public class CommandLineTests
         { "--start two-players", new GameOptions { Start = StartScreen.TwoPlayers } },
         { "--start puzzle 3", new GameOptions { Start = StartScreen.Puzzle, PuzzleNumber = 3 } },
         { "--script moves.txt", new GameOptions { ScriptPath = "moves.txt" } },
+        { "--continue", new GameOptions { Start = StartScreen.Continue } },
+        { "--data-dir d --continue --frames 3", new GameOptions { DataDirectory = "d", Start = StartScreen.Continue, Frames = 3 } },
         { "--rules russian", new GameOptions { Rules = CheckersRuleType.Russian } },
         { "--rules Brazilian", new GameOptions { Rules = CheckersRuleType.Brazilian } },
         { "--rules AMERICAN --start one-player", new GameOptions { Rules = CheckersRuleType.American, Start = StartScreen.OnePlayer } },
@@ -57,6 +59,9 @@ public class CommandLineTests
     [InlineData("--start puzzle x", "--start puzzle takes a whole number above 0, not x")]
     [InlineData("--start chess", "--start takes one-player, two-players or puzzle N, not chess")]
     [InlineData("--rules english", "--rules takes american, brazilian, portuguese or russian, not english")]
+    [InlineData("--continue --start one-player", "--continue takes up the saved game as it was; it cannot be combined with --start or --rules")]
+    [InlineData("--start two-players --continue", "--continue takes up the saved game as it was; it cannot be combined with --start or --rules")]
+    [InlineData("--rules russian --continue", "--continue takes up the saved game as it was; it cannot be combined with --start or --rules")]
     public void MistakesAreReportedWithTheOffendingWord(string commandLine, string message)
     {
         var options = CommandLine.Parse(Split(commandLine), out var error);

@@ -1,0 +1,18 @@
+namespace Checkers;
+
+/// <summary>The game's ad policy. Only the calls the game controller makes exist yet.</summary>
+public sealed class GameAdsController : Singleton<GameAdsController>
+{
+    // The start-of-game interstitial arrives with the ads; until then none is ever on screen.
+    public bool IsSpecificIntersitialActive { get; set; }
+
+    // The start-of-game interstitial arrives with the ads.
+    public void ShowInterstitialWithSpecificLogic()
+    {
+    }
+
+    // Interstitials arrive with the ads.
+    public void ShowInterstitial()
+    {
+    }
+}
