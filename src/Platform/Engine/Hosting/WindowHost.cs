@@ -129,6 +129,8 @@ public sealed class WindowHost : GameHost
 
             if (lastFrame)
             {
+                // Running out of frames ends the program as closing the window does, so a game is saved.
+                Scene.BroadcastPause(true);
                 break;
             }
 
