@@ -159,11 +159,11 @@ public sealed class KeyValueStore
 
         try
         {
-            var bytes = Serialize();
+            using var bytes = Serialize();
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             using (var stream = new FileStream(TempFilePath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
+                stream.Write(bytes.GetBuffer(), 0, (int)bytes.Length);
                 // Without this the rename may reach the disk before the data does, and a power cut
                 // would leave an empty file in place of the old one.
                 stream.Flush(flushToDisk: true);
@@ -180,9 +180,16 @@ public sealed class KeyValueStore
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>The file's bytes. The buffer is sized up front: a saved game can be half a megabyte of text.</summary>
+    private MemoryStream Serialize()
     {
-        using var buffer = new MemoryStream();
+        var estimate = 64;
+        foreach (var value in _texts.Values)
+        {
+            estimate += value.Length + (value.Length / 4) + 64;
+        }
+
+        var buffer = new MemoryStream(estimate + (_ints.Count * 48));
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
@@ -204,7 +211,7 @@ public sealed class KeyValueStore
         }
 
         buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        return buffer;
     }
 
     /// <summary>Reads the file into memory; false when it exists but had to be left where it is, untouched.</summary>
