@@ -355,25 +355,42 @@ public sealed class BoardController : Singleton<BoardController>
     private IEnumerator StartAnimation(List<Checker> checkers)
     {
         yield return WaitForEndOfFrame.Instance;
-        var whites = checkers.Where(c => c.Color == CheckerColor.White).ToList();
-        var blacks = checkers.Where(c => c.Color == CheckerColor.Black).ToList();
-        var count = Math.Max(whites.Count, blacks.Count);
-        for (var i = 0; i < count; i++)
+        foreach (var step in LayoutSteps(checkers))
         {
-            if (i < blacks.Count)
+            foreach (var checker in step)
             {
-                Deal(blacks[i], BlackCheckersStack);
-            }
-
-            if (i < whites.Count)
-            {
-                Deal(whites[i], WhiteCheckersStack);
+                Deal(checker, checker.Color == CheckerColor.Black ? BlackCheckersStack : WhiteCheckersStack);
             }
 
             yield return new WaitForSeconds(BoardStartAnimTime);
         }
 
         FinishLayout();
+    }
+
+    /// <summary>
+    /// The order both layouts place checkers in: step i takes the i-th black and then the i-th white checker,
+    /// each side in list order, for as many steps as the larger side needs.
+    /// </summary>
+    private static IEnumerable<List<Checker>> LayoutSteps(List<Checker> checkers)
+    {
+        var whites = checkers.Where(c => c.Color == CheckerColor.White).ToList();
+        var blacks = checkers.Where(c => c.Color == CheckerColor.Black).ToList();
+        for (var i = 0; i < Math.Max(whites.Count, blacks.Count); i++)
+        {
+            var step = new List<Checker>(2);
+            if (i < blacks.Count)
+            {
+                step.Add(blacks[i]);
+            }
+
+            if (i < whites.Count)
+            {
+                step.Add(whites[i]);
+            }
+
+            yield return step;
+        }
     }
 
     private void Deal(Checker checker, CheckersStack stack)
@@ -394,20 +411,9 @@ public sealed class BoardController : Singleton<BoardController>
     private IEnumerator UndoAnimation(List<Checker> checkers)
     {
         yield return WaitForEndOfFrame.Instance;
-        var whites = checkers.Where(c => c.Color == CheckerColor.White).ToList();
-        var blacks = checkers.Where(c => c.Color == CheckerColor.Black).ToList();
-        var count = Math.Max(whites.Count, blacks.Count);
-        for (var i = 0; i < count; i++)
+        foreach (var checker in LayoutSteps(checkers).SelectMany(static step => step))
         {
-            if (i < blacks.Count)
-            {
-                Place(blacks[i]);
-            }
-
-            if (i < whites.Count)
-            {
-                Place(whites[i]);
-            }
+            Place(checker);
         }
 
         FinishLayout();
