@@ -7,7 +7,7 @@ namespace Checkers.Tools.Puzzles;
 internal readonly record struct BoardKey(ulong WhiteMen, ulong WhiteKings, ulong BlackMen, ulong BlackKings)
 {
     public int Count(CheckerColor color) =>
-        ulong.PopCount(color == CheckerColor.White ? WhiteMen | WhiteKings : BlackMen | BlackKings) is var n ? (int)n : 0;
+        (int)ulong.PopCount(color == CheckerColor.White ? WhiteMen | WhiteKings : BlackMen | BlackKings);
 }
 
 /// <summary>One complete turn: where it leads, how many steps it took and whether it ended the game.</summary>
