@@ -73,12 +73,14 @@ public sealed class GameRulesController : Singleton<GameRulesController>
         return rule;
     }
 
-    /// <summary>The name shown for the rule set in force.</summary>
+    /// <summary>The name shown for the rule set in force, in the player's language.</summary>
     public string GetRuleLabel() => CurrentRule.Type switch
     {
-        // The names in the player's language arrive with the localization tables; the shipped labels serve until then.
-        CheckersRuleType.American or CheckersRuleType.Brazilian or CheckersRuleType.Portuguese or
-            CheckersRuleType.Russian or CheckersRuleType.Custom => CurrentRule.Label,
+        CheckersRuleType.American => Localized(LabelIds.RuleAmerican),
+        CheckersRuleType.Brazilian => Localized(LabelIds.RuleBrazilian),
+        CheckersRuleType.Portuguese => Localized(LabelIds.RulePortuguese),
+        CheckersRuleType.Russian => Localized(LabelIds.RuleRussian),
+        CheckersRuleType.Custom => Localized(LabelIds.RuleCustom),
         _ => MissingLabel,
     };
 
@@ -154,6 +156,9 @@ public sealed class GameRulesController : Singleton<GameRulesController>
         BackBeatingRule = options.BackBeatingRule;
         ContinueBeatingLastRowRule = options.ContinueBeatingLastRowRule;
     }
+
+    /// <summary>A table without the name is already reported; the shipped label still tells the player the rules.</summary>
+    private string Localized(string id) => LocalizationManager.Instance.GetDataById(id) ?? CurrentRule.Label;
 
     private bool HasWorkingOptions(CheckersRule rule) =>
         rule.Options.DiagonalMoveRule == DiagonalMovesRule &&

@@ -51,6 +51,7 @@ public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? 
         scene.CreateObject(nameof(DataConfig)).AddComponent<DataConfig>();
         scene.CreateObject(nameof(GameRulesController)).AddComponent<GameRulesController>();
         scene.CreateObject(nameof(ChooseRulesController)).AddComponent<ChooseRulesController>();
+        scene.CreateObject(nameof(LocalizationManager)).AddComponent<LocalizationManager>();
         scene.CreateObject(nameof(GameAdsController)).AddComponent<GameAdsController>();
         scene.CreateObject(nameof(UndoPerformer)).AddComponent<UndoPerformer>();
         var puzzles = scene.CreateObject(nameof(PuzzleController)).AddComponent<PuzzleController>();

@@ -16,6 +16,7 @@ public sealed class Initializer : Component
         services.TargetFrameRate = 60;
         services.AntiAliasing = 0;
         GameRulesController.Instance.SetRuleFromProgress();
+        LocalizationManager.Instance.SetupLocalization();
         InitializeTweening();
         CameraControllerComponent.InitPortraitCameraOrtoSizeByDistance();
         BoardController.Instance.InitColor();

@@ -1,0 +1,86 @@
+namespace Checkers;
+
+/// <summary>
+/// The ids of every text the game shows, in one place, so that code, screens and the language tables agree.
+/// The ids below 100 are looked up by the game's code; the labels of the screens use 100 and up.
+/// </summary>
+public static class LabelIds
+{
+    // Results.
+    public const string ResultNotWon = "9";
+    public const string ResultWon = "10";
+    public const string PuzzleCompleteTitle = "11";
+    public const string PuzzleNotSolved = "14";
+    public const string PuzzleCompleteLine = "38";
+    public const string PuzzleMovesResult = "40";
+
+    // Rule-set names.
+    public const string RuleAmerican = "16";
+    public const string RuleBrazilian = "17";
+    public const string RulePortuguese = "18";
+    public const string RuleRussian = "19";
+    public const string RuleCustom = "20";
+
+    // Rule options, as the settings describe the rule set in force.
+    public const string CaptureOptional = "24";
+    public const string CaptureMaximum = "25";
+    public const string CaptureCompulsory = "26";
+    public const string KingShortMoves = "27";
+    public const string KingFlying = "28";
+    public const string KingFlyingSingleCapture = "29";
+    public const string MenCaptureBackwards = "30";
+    public const string MenCaptureForwardsOnly = "31";
+
+    // Main menu.
+    public const string Continue = "100";
+    public const string OnePlayer = "101";
+    public const string TwoPlayers = "102";
+    public const string Puzzles = "103";
+    public const string Rules = "104";
+
+    // Header titles.
+    public const string TitleRules = "110";
+    public const string TitleSettings = "111";
+    public const string TitlePuzzles = "112";
+    public const string TitleBoard = "113";
+
+    // Restart question.
+    public const string RestartQuestion = "120";
+    public const string Yes = "121";
+    public const string No = "122";
+
+    // Result windows: the game's result window goes to the main menu; the puzzle windows go to the puzzle menu.
+    public const string MainMenu = "130";
+    public const string TryAgain = "131";
+    public const string NextPuzzle = "140";
+    public const string PuzzleMenu = "141";
+
+    // Lost puzzle.
+    public const string LoseTitle = "150";
+    public const string LoseHint = "151";
+
+    // Settings rows.
+    public const string SettingsSound = "160";
+    public const string SettingsRules = "161";
+    public const string SettingsBackCapture = "162";
+    public const string TermsOfUse = "163";
+    public const string PrivacyPolicy = "164";
+    public const string Support = "165";
+    public const string RateGame = "166";
+    public const string MoreGames = "167";
+
+    // Rule chooser: a title, and one summary of the options of each rule set under its name.
+    public const string ChooseRulesTitle = "170";
+    public const string AmericanSummary = "171";
+    public const string BrazilianSummary = "172";
+    public const string PortugueseSummary = "173";
+    public const string RussianSummary = "174";
+
+    // Info pop-up.
+    public const string InfoTitle = "180";
+    public const string Ok = "181";
+
+    // Puzzle move counter on the board, and the result line shown there.
+    public const string MoveCounter = "190";
+    public const string YourResult = "191";
+}

@@ -1,0 +1,89 @@
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// Every language table the game ships, and the one used when the device's language has none. The tables
+/// are data: the index file names them, and each lives in a file of its own named by its code, so a
+/// translator works on one file and a new language needs no code.
+/// </summary>
+public sealed class LocalizationLanguagesContainer
+{
+    /// <summary>The index among the game's resources; the tables sit beside it.</summary>
+    public const string IndexResource = "Localization/Languages";
+
+    public List<LocalizationLanguage> Languages = [];
+
+    /// <summary>The table of last resort; null when the shipped data names none that could be read.</summary>
+    public LocalizationLanguage? DefaultLanguage;
+
+    /// <summary>The resource name of the table with this code.</summary>
+    public static string TableResource(string code) => $"Localization/{code}";
+
+    /// <summary>
+    /// The shipped tables. Missing or broken files are reported and left out; the game then shows the texts
+    /// its labels were built with, which is better than not starting.
+    /// </summary>
+    public static LocalizationLanguagesContainer Load()
+    {
+        var container = new LocalizationLanguagesContainer();
+        var indexText = Resources.LoadText(IndexResource);
+        if (!RecordJson.TryFromJson<LocalizationIndex>(indexText, out var index))
+        {
+            Log.Error($"The language index '{IndexResource}' is missing or unreadable; no texts are translated");
+            return container;
+        }
+
+        foreach (var code in index.Languages)
+        {
+            if (LoadTable(code) is { } table)
+            {
+                container.Languages.Add(table);
+            }
+        }
+
+        container.DefaultLanguage = container.Languages.Find(l => l.Type == index.DefaultLanguage);
+        if (container.DefaultLanguage is null)
+        {
+            Log.Error($"The default language '{index.DefaultLanguage}' of '{IndexResource}' has no readable table");
+        }
+
+        return container;
+    }
+
+    private static LocalizationLanguage? LoadTable(string code)
+    {
+        var name = TableResource(code);
+        var text = Resources.LoadText(name);
+        if (text is null)
+        {
+            Log.Error($"The language table '{name}' is missing");
+            return null;
+        }
+
+        try
+        {
+            var table = RecordJson.FromJson<LocalizationLanguage>(text);
+            if (table.Type != code)
+            {
+                // The file name is what the index promises; a table claiming another language would be chosen for the wrong players.
+                Log.Error($"The language table '{name}' says it is '{table.Type}'; it is used as '{code}'");
+                table.Type = code;
+            }
+
+            return table;
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"The language table '{name}' cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The shape of the index file: the codes of the shipped tables, in the order they are matched.</summary>
+    private sealed class LocalizationIndex
+    {
+        public List<string> Languages = [];
+        public string DefaultLanguage = string.Empty;
+    }
+}
