@@ -11,10 +11,13 @@ command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb xauth)
 command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
 # A font with Cyrillic letters, which the Russian texts need.
 [ -n "$(fc-list :lang=ru file 2>/dev/null)" ] || missing+=(fonts-dejavu-core)
+# Mesa's software renderer draws the window under Xvfb: its GLX library and its DRI drivers.
+ldconfig -p 2>/dev/null | grep libGLX_mesa.so.0 >/dev/null || missing+=(libglx-mesa0)
+compgen -G "/usr/lib/*/dri/swrast_dri.so" >/dev/null || missing+=(libgl1-mesa-dri)
 for lib in libGL.so.1 libX11.so.6 libXrandr.so.2 libXi.so.6 libXcursor.so.1 libXinerama.so.1; do
   if ! ldconfig -p 2>/dev/null | grep "$lib" >/dev/null; then
     case "$lib" in
-      libGL.so.1) missing+=(libgl1 libgl1-mesa-dri libglx-mesa0) ;;
+      libGL.so.1) missing+=(libgl1) ;;
       libX11.so.6) missing+=(libx11-6) ;;
       libXrandr.so.2) missing+=(libxrandr2) ;;
       libXi.so.6) missing+=(libxi6) ;;
