@@ -1,0 +1,67 @@
+namespace Checkers;
+
+/// <summary>
+/// What the settings buttons do, connected while the settings are open. A rule change also discards the
+/// saved game, which was played under the rules just left. Closing and the more-games panel belong to the
+/// screen that shows the window.
+/// </summary>
+public sealed class SettingsActions(SettingsLinks links)
+{
+    public SettingsLinks Links { get; } = links ?? throw new ArgumentNullException(nameof(links));
+
+    public void Connect(SettingsWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        Disconnect(window);
+        window.OnTermsOfUseButtonPressedEvent += Links.OpenTermsOfUse;
+        window.OnPrivacyPolicyButtonPressedEvent += Links.OpenPrivacyPolicy;
+        window.OnContactDeveloperButtonPressedEvent += Links.OpenSupportMail;
+        window.OnNextRuleButtonPressed += NextRule;
+        window.OnPrevRuleButtonPressed += PrevRule;
+        window.OnActivateBackwardsAvailabilityButtonPressed += ToggleBackBeating;
+        window.OnRateAppButtonPressed += Links.OpenRatePage;
+        window.OnSoundButtonPressed += ToggleSound;
+        window.ShowLinks(Links);
+    }
+
+    public void Disconnect(SettingsWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        window.OnTermsOfUseButtonPressedEvent -= Links.OpenTermsOfUse;
+        window.OnPrivacyPolicyButtonPressedEvent -= Links.OpenPrivacyPolicy;
+        window.OnContactDeveloperButtonPressedEvent -= Links.OpenSupportMail;
+        window.OnNextRuleButtonPressed -= NextRule;
+        window.OnPrevRuleButtonPressed -= PrevRule;
+        window.OnActivateBackwardsAvailabilityButtonPressed -= ToggleBackBeating;
+        window.OnRateAppButtonPressed -= Links.OpenRatePage;
+        window.OnSoundButtonPressed -= ToggleSound;
+    }
+
+    private static void NextRule() => ChangeRules(GameRulesController.Instance.SetNextRule);
+
+    private static void PrevRule() => ChangeRules(GameRulesController.Instance.SetPrevRule);
+
+    private static void ToggleBackBeating() => ChangeRules(GameRulesController.Instance.ChangeBackBeatAvailability);
+
+    /// <summary>
+    /// A press that leaves the rules as they were (a build shipping a single rule set steps onto the same one)
+    /// keeps the saved game: it is still a game of the rules in force.
+    /// </summary>
+    private static void ChangeRules(Action change)
+    {
+        var before = RulesInForce();
+        change();
+        if (RulesInForce() != before)
+        {
+            UndoPerformer.Instance.ResetSavedGameWhenRuleChanage();
+        }
+    }
+
+    private static (CheckersRuleType, DiagonalMoves, Beating, SimpleCheckersBackBeating, ContinueBeatAfterLastRowAchieve) RulesInForce()
+    {
+        var rules = GameRulesController.Instance;
+        return (rules.CurrentRule.Type, rules.DiagonalMovesRule, rules.BeatingRule, rules.BackBeatingRule, rules.ContinueBeatingLastRowRule);
+    }
+
+    private static void ToggleSound() => AudioController.Instance.SetSoundState();
+}

@@ -1,0 +1,203 @@
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// Settings: sound, the rule set and its backward capture, and the links out of the game. The window only
+/// shows state and raises one event per button; whoever opens it decides what the buttons do.
+/// </summary>
+public sealed class SettingsWindow : Window
+{
+    public Button? TermsOfUseBtn;
+    public Button? PrivacyPolicyBtn;
+    public Button? ContactDeveloperBtn;
+    public Button? RateAppBtn;
+    public Button? MoreGamesSettingBtn;
+    public Button? SoundBtn;
+    public Button? NextRuleBtn;
+    public Button? PrevRuleBtn;
+    public Button? ActivateBackwardsAvailabilityBtn;
+    public Button? CloseBtn;
+
+    public Image? RuleTypeImage;
+    public Text? RuleTypeLabel;
+    public Text? RuleMoveTypeInfo;
+    public Text? RuleBeatTypeInfo;
+    public Text? RuleBackwardsAvailabilityInfo;
+    public Image? RuleBackwardsAvailabilityImage;
+    public Sprite? ActiveBackwardsAvailabilitySprt;
+    public Sprite? InactiveBackwardsAvailabilitySprt;
+
+    /// <summary>The preview pictures of the rule sets, found by the name a rule set gives as its preview.</summary>
+    public List<Sprite> RulePreviewSprites = [];
+
+    public Image? SetSoundImage;
+    public Sprite? EnableSoundSprt;
+    public Sprite? DisableSoundSprt;
+
+    public event Action? OnWindowOpened;
+    public event Action? OnTermsOfUseButtonPressedEvent;
+    public event Action? OnPrivacyPolicyButtonPressedEvent;
+    public event Action? OnContactDeveloperButtonPressedEvent;
+    public event Action? OnNextRuleButtonPressed;
+    public event Action? OnPrevRuleButtonPressed;
+    public event Action? OnActivateBackwardsAvailabilityButtonPressed;
+    public event Action? OnCloseButtonPressed;
+    public event Action? OnRateAppButtonPressed;
+    public event Action? OnMoreGamesSettingsButtonPressed;
+    public event Action? OnSoundButtonPressed;
+
+    public override void Open()
+    {
+        Connect(TermsOfUseBtn, RaiseTermsOfUse);
+        Connect(PrivacyPolicyBtn, RaisePrivacyPolicy);
+        Connect(ContactDeveloperBtn, RaiseContactDeveloper);
+        Connect(NextRuleBtn, RaiseNextRule);
+        Connect(PrevRuleBtn, RaisePrevRule);
+        Connect(ActivateBackwardsAvailabilityBtn, RaiseActivateBackwardsAvailability);
+        Connect(CloseBtn, RaiseClose);
+        Connect(RateAppBtn, RaiseRateApp);
+        Connect(MoreGamesSettingBtn, RaiseMoreGames);
+        Connect(SoundBtn, RaiseSound);
+        UpdateRulesWindowElements();
+        UpdateAudioControllerElements();
+        SetActive(true);
+    }
+
+    public override void Close()
+    {
+        Disconnect(TermsOfUseBtn, RaiseTermsOfUse);
+        Disconnect(PrivacyPolicyBtn, RaisePrivacyPolicy);
+        Disconnect(ContactDeveloperBtn, RaiseContactDeveloper);
+        Disconnect(NextRuleBtn, RaiseNextRule);
+        Disconnect(PrevRuleBtn, RaisePrevRule);
+        Disconnect(ActivateBackwardsAvailabilityBtn, RaiseActivateBackwardsAvailability);
+        Disconnect(CloseBtn, RaiseClose);
+        Disconnect(RateAppBtn, RaiseRateApp);
+        Disconnect(MoreGamesSettingBtn, RaiseMoreGames);
+        Disconnect(SoundBtn, RaiseSound);
+        SetActive(false);
+    }
+
+    /// <summary>Only an opening is reported: a fade-out is no news to anyone listening for the window to appear.</summary>
+    public override void SetActive(bool value)
+    {
+        if (value)
+        {
+            OnWindowOpened?.Invoke();
+        }
+
+        base.SetActive(value);
+    }
+
+    /// <summary>
+    /// A link we have no address for would open nothing, so its button is not offered at all; the more-games
+    /// button goes the same way when the build promotes no other game.
+    /// </summary>
+    public void ShowLinks(SettingsLinks links)
+    {
+        ArgumentNullException.ThrowIfNull(links);
+        Show(TermsOfUseBtn, links.HasTermsOfUse);
+        Show(PrivacyPolicyBtn, links.HasPrivacyPolicy);
+        Show(ContactDeveloperBtn, links.HasSupportMail);
+        Show(RateAppBtn, links.HasRatePage);
+        Show(MoreGamesSettingBtn, links.HasMoreGames);
+    }
+
+    /// <summary>Describes the rule set in force; an option without a description leaves its line as it was.</summary>
+    public void UpdateRulesWindowElements()
+    {
+        var rules = GameRulesController.Instance;
+        var rule = rules.GetRule();
+        var options = rule.Options;
+
+        SetText(RuleBeatTypeInfo, options.BeatingRule switch
+        {
+            Beating.NotRequired => LabelIds.CaptureOptional,
+            Beating.RequiredBeatMaximum => LabelIds.CaptureMaximum,
+            Beating.ReuiredBeatAnything => LabelIds.CaptureCompulsory,
+            _ => null,
+        });
+        SetText(RuleMoveTypeInfo, options.DiagonalMoveRule switch
+        {
+            DiagonalMoves.NoDiagonalMoves => LabelIds.KingShortMoves,
+            DiagonalMoves.DiagonalMoves => LabelIds.KingFlying,
+            DiagonalMoves.DiagonalMovesStopAfterBeating => LabelIds.KingFlyingSingleCapture,
+            _ => null,
+        });
+        switch (options.BackBeatingRule)
+        {
+            case SimpleCheckersBackBeating.CanBeatBack:
+                SetText(RuleBackwardsAvailabilityInfo, LabelIds.MenCaptureBackwards);
+                SetSprite(RuleBackwardsAvailabilityImage, ActiveBackwardsAvailabilitySprt);
+                break;
+            case SimpleCheckersBackBeating.CanNotBeatBack:
+                SetText(RuleBackwardsAvailabilityInfo, LabelIds.MenCaptureForwardsOnly);
+                SetSprite(RuleBackwardsAvailabilityImage, InactiveBackwardsAvailabilitySprt);
+                break;
+        }
+
+        SetSprite(RuleTypeImage, RulePreviewSprites.Find(sprite => sprite.Name == rule.Preview));
+        if (RuleTypeLabel is not null)
+        {
+            RuleTypeLabel.Content = rules.GetRuleLabel();
+        }
+    }
+
+    public void UpdateAudioControllerElements() =>
+        SetSprite(SetSoundImage, AudioController.Instance.SoundState == 1 ? EnableSoundSprt : DisableSoundSprt);
+
+    private static void SetText(Text? field, string? id)
+    {
+        if (field is not null && id is not null && Localized(id) is { } text)
+        {
+            field.Content = text;
+        }
+    }
+
+    /// <summary>A picture the scene does not supply keeps the one shown rather than blanking the image.</summary>
+    private static void SetSprite(Image? image, Sprite? sprite)
+    {
+        if (image is not null && sprite is not null)
+        {
+            image.Sprite = sprite;
+        }
+    }
+
+    private void RaiseTermsOfUse() => OnTermsOfUseButtonPressedEvent?.Invoke();
+
+    private void RaisePrivacyPolicy() => OnPrivacyPolicyButtonPressedEvent?.Invoke();
+
+    private void RaiseContactDeveloper() => OnContactDeveloperButtonPressedEvent?.Invoke();
+
+    private void RaiseClose() => OnCloseButtonPressed?.Invoke();
+
+    private void RaiseRateApp() => OnRateAppButtonPressed?.Invoke();
+
+    private void RaiseMoreGames() => OnMoreGamesSettingsButtonPressed?.Invoke();
+
+    // The display is refreshed after the handlers, so it shows what they made of the press.
+    private void RaiseNextRule()
+    {
+        OnNextRuleButtonPressed?.Invoke();
+        UpdateRulesWindowElements();
+    }
+
+    private void RaisePrevRule()
+    {
+        OnPrevRuleButtonPressed?.Invoke();
+        UpdateRulesWindowElements();
+    }
+
+    private void RaiseActivateBackwardsAvailability()
+    {
+        OnActivateBackwardsAvailabilityButtonPressed?.Invoke();
+        UpdateRulesWindowElements();
+    }
+
+    private void RaiseSound()
+    {
+        OnSoundButtonPressed?.Invoke();
+        UpdateAudioControllerElements();
+    }
+}

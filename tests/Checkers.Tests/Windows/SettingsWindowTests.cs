@@ -1,0 +1,229 @@
+using System.Numerics;
+using Platform.Engine;
+
+namespace Checkers.Tests.Windows;
+
+public class SettingsWindowTests
+{
+    private const string SavedGameKey = "LastGameKey";
+
+    private const string SavedGame =
+        """{"Type":0,"RuleRec":{"RuleLabel":"American","Type":1,"DiagonalMoveRule":0,"BeatingRule":2,"BackBeatingRule":1,"ContinueBeatingLastRowRule":0},"States":[{"CheckersDataPos":[]}]}""";
+
+    private static readonly string[] PreviewNames = ["RulesAmerican", "RulesBrazilian", "RulesPortuguese", "RulesRussian", "RulesCustom"];
+
+    /// <summary>
+    /// Starting from a rule set, the buttons pressed (next, prev, back for the backward-capture toggle), and what
+    /// the window then shows: name, king moves, capture duty and backward capture, as label ids, and the preview.
+    /// </summary>
+    [Theory]
+    [InlineData(CheckersRuleType.American, "next", "17", "28", "25", "30", "RulesBrazilian")]
+    [InlineData(CheckersRuleType.American, "prev", "19", "28", "26", "30", "RulesRussian")]
+    [InlineData(CheckersRuleType.Russian, "next", "16", "27", "26", "31", "RulesAmerican")]
+    [InlineData(CheckersRuleType.American, "next next", "18", "28", "25", "31", "RulesPortuguese")]
+    [InlineData(CheckersRuleType.Brazilian, "back", "18", "28", "25", "31", "RulesPortuguese")]
+    [InlineData(CheckersRuleType.Portuguese, "back", "17", "28", "25", "30", "RulesBrazilian")]
+    [InlineData(CheckersRuleType.Russian, "back", "20", "28", "26", "31", "RulesCustom")]
+    [InlineData(CheckersRuleType.Russian, "back back", "19", "28", "26", "30", "RulesRussian")]
+    public void RuleButtonsChangeTheRuleSetShowItAndDiscardTheSavedGame(CheckersRuleType start, string presses,
+        string nameId, string moveId, string beatId, string backId, string preview)
+    {
+        using var kit = new WindowTestKit<SettingsWindow>();
+        var settings = Build(kit);
+        GameRulesController.Instance.SetRule(start);
+        kit.App.Store.SetString(SavedGameKey, SavedGame);
+        Assert.True(UndoPerformer.Instance.IsHasGame());
+        kit.OpenFully();
+
+        foreach (var press in presses.Split(' '))
+        {
+            kit.Tap(press switch
+            {
+                "next" => settings.Window.NextRuleBtn!,
+                "prev" => settings.Window.PrevRuleBtn!,
+                _ => settings.Window.ActivateBackwardsAvailabilityBtn!,
+            });
+        }
+
+        var window = settings.Window;
+        Assert.Equal(Text(nameId), window.RuleTypeLabel!.Content);
+        Assert.Equal(Text(moveId), window.RuleMoveTypeInfo!.Content);
+        Assert.Equal(Text(beatId), window.RuleBeatTypeInfo!.Content);
+        Assert.Equal(Text(backId), window.RuleBackwardsAvailabilityInfo!.Content);
+        Assert.Same(backId == "30" ? window.ActiveBackwardsAvailabilitySprt : window.InactiveBackwardsAvailabilitySprt,
+            window.RuleBackwardsAvailabilityImage!.Sprite);
+        Assert.Equal(preview, window.RuleTypeImage!.Sprite!.Name);
+        Assert.False(UndoPerformer.Instance.IsHasGame());
+    }
+
+    [Fact]
+    public void OpeningShowsTheRuleSetInForceAndPressesWrapAroundTheList()
+    {
+        using var kit = new WindowTestKit<SettingsWindow>();
+        var settings = Build(kit);
+        GameRulesController.Instance.SetRule(CheckersRuleType.Russian);
+        kit.OpenFully();
+        Assert.Equal(Text("19"), settings.Window.RuleTypeLabel!.Content);
+
+        for (var i = 0; i < 4; i++)
+        {
+            kit.Tap(settings.Window.NextRuleBtn!);
+        }
+
+        Assert.Equal(CheckersRuleType.Russian, GameRulesController.Instance.CurrentRule.Type);
+        kit.Tap(settings.Window.NextRuleBtn!);
+        kit.Tap(settings.Window.PrevRuleBtn!);
+        kit.Tap(settings.Window.PrevRuleBtn!);
+        Assert.Equal(CheckersRuleType.Portuguese, GameRulesController.Instance.CurrentRule.Type);
+        Assert.Equal(Text("18"), settings.Window.RuleTypeLabel!.Content);
+    }
+
+    [Theory]
+    [InlineData("next")]
+    [InlineData("prev")]
+    public void StepsThatLeaveTheRulesAsTheyWereKeepTheSavedGame(string press)
+    {
+        using var kit = new WindowTestKit<SettingsWindow>();
+        var settings = Build(kit);
+        var onlyRussian = CheckersRulesContainer.Load();
+        onlyRussian.Rules.RemoveAll(rule => rule.Type != CheckersRuleType.Russian);
+        GameRulesController.Instance.RulesContainer = onlyRussian;
+        GameRulesController.Instance.SetRule(CheckersRuleType.Russian);
+        kit.App.Store.SetString(SavedGameKey, SavedGame);
+        kit.OpenFully();
+
+        kit.Tap(press == "next" ? settings.Window.NextRuleBtn! : settings.Window.PrevRuleBtn!);
+
+        Assert.Equal(CheckersRuleType.Russian, GameRulesController.Instance.CurrentRule.Type);
+        Assert.Equal(Text("19"), settings.Window.RuleTypeLabel!.Content);
+        Assert.True(UndoPerformer.Instance.IsHasGame());
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    public void TheSoundButtonFlipsTheStoredStateAndItsPicture(int before, int after)
+    {
+        using var kit = new WindowTestKit<SettingsWindow>();
+        var settings = Build(kit);
+        if (AudioController.Instance.SoundState != before)
+        {
+            AudioController.Instance.SetSoundState();
+        }
+
+        kit.OpenFully();
+        var window = settings.Window;
+        Assert.Same(before == 1 ? window.EnableSoundSprt : window.DisableSoundSprt, window.SetSoundImage!.Sprite);
+
+        kit.Tap(window.SoundBtn!);
+
+        Assert.Equal(after, AudioController.Instance.SoundState);
+        Assert.Equal(after, kit.App.Store.GetInt(AudioController.SoundStateKey, -1));
+        Assert.Same(after == 1 ? window.EnableSoundSprt : window.DisableSoundSprt, window.SetSoundImage.Sprite);
+    }
+
+    /// <summary>The setting left empty, and the button that must then be hidden while the others stay.</summary>
+    [Theory]
+    [InlineData("terms", "Terms")]
+    [InlineData("privacy", "Privacy")]
+    [InlineData("mail", "Contact")]
+    [InlineData("store", "Rate")]
+    [InlineData("games", "MoreGames")]
+    public void ALinkWithoutAnAddressIsHidden(string emptied, string hidden)
+    {
+        using var kit = new WindowTestKit<SettingsWindow>();
+        var build = FullSettings();
+        switch (emptied)
+        {
+            case "terms": build.TermsOfUseDocument = string.Empty; break;
+            case "privacy": build.PrivacyPolicyDocument = "Legal/not-shipped.html"; break;
+            case "mail": build.SupportMail = " "; break;
+            case "store": build.StorePage = string.Empty; break;
+            default: build.CrossPromotion.Clear(); break;
+        }
+
+        var settings = Build(kit, build);
+        kit.OpenFully();
+
+        var window = settings.Window;
+        Button[] links = [window.TermsOfUseBtn!, window.PrivacyPolicyBtn!, window.ContactDeveloperBtn!, window.RateAppBtn!, window.MoreGamesSettingBtn!];
+        Assert.All(links, button => Assert.Equal(button.SceneObject.Name != hidden, button.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void LinkButtonsOpenTheirAddressesOnlyWhileTheWindowIsOpen()
+    {
+        using var kit = new WindowTestKit<SettingsWindow>();
+        var build = FullSettings();
+        build.ProductName = "Checkers & Co";
+        var settings = Build(kit, build);
+        kit.OpenFully();
+        var window = settings.Window;
+
+        kit.Tap(window.TermsOfUseBtn!);
+        kit.Tap(window.PrivacyPolicyBtn!);
+        kit.Tap(window.ContactDeveloperBtn!);
+        kit.Tap(window.RateAppBtn!);
+
+        Assert.Equal(
+            [build.TermsOfUseAddress, build.PrivacyPolicyAddress, "mailto:help@example.com?subject=Checkers%20%26%20Co", "https://store.example.com/checkers"],
+            settings.Opened);
+        Assert.StartsWith("file://", settings.Opened[0]);
+
+        window.Close();
+        kit.App.Advance(window.FadeDuration + 0.1);
+        Assert.All([window.TermsOfUseBtn!, window.PrivacyPolicyBtn!, window.ContactDeveloperBtn!, window.RateAppBtn!, window.SoundBtn!, window.NextRuleBtn!],
+            button => Assert.Equal(0, button.OnClick.ListenerCount));
+    }
+
+    private static string Text(string id) => LocalizationManager.Instance.GetDataById(id)!;
+
+    private static BuildSettings FullSettings() => new()
+    {
+        StorePage = "https://store.example.com/checkers",
+        SupportMail = "help@example.com",
+        CrossPromotion = [new CrossPromoEntry { Name = "Chess", Address = "https://store.example.com/chess" }],
+    };
+
+    private static Sprite Picture(string name) => new(name, Vector2.One, _ => { });
+
+    /// <summary>A settings window with every control, wired to the controllers, recording the addresses it opens.</summary>
+    private static WiredSettings Build(WindowTestKit<SettingsWindow> kit, BuildSettings? build = null)
+    {
+        var window = kit.Window;
+        window.TermsOfUseBtn = kit.AddButton("Terms");
+        window.PrivacyPolicyBtn = kit.AddButton("Privacy");
+        window.ContactDeveloperBtn = kit.AddButton("Contact");
+        window.RateAppBtn = kit.AddButton("Rate");
+        window.MoreGamesSettingBtn = kit.AddButton("MoreGames");
+        window.SoundBtn = kit.AddButton("Sound");
+        window.NextRuleBtn = kit.AddButton("Next");
+        window.PrevRuleBtn = kit.AddButton("Prev");
+        window.ActivateBackwardsAvailabilityBtn = kit.AddButton("Back");
+        window.CloseBtn = kit.AddButton("Close");
+        window.RuleTypeLabel = kit.AddText("RuleName");
+        window.RuleMoveTypeInfo = kit.AddText("Moves");
+        window.RuleBeatTypeInfo = kit.AddText("Beats");
+        window.RuleBackwardsAvailabilityInfo = kit.AddText("Backwards");
+        window.RuleTypeImage = kit.App.Scene.CreateUIObject("Preview", kit.Panel).AddComponent<Image>();
+        window.RuleBackwardsAvailabilityImage = kit.App.Scene.CreateUIObject("BackwardsIcon", kit.Panel).AddComponent<Image>();
+        window.SetSoundImage = kit.App.Scene.CreateUIObject("SoundIcon", kit.Panel).AddComponent<Image>();
+        window.ActiveBackwardsAvailabilitySprt = Picture("BackOn");
+        window.InactiveBackwardsAvailabilitySprt = Picture("BackOff");
+        window.EnableSoundSprt = Picture("SoundOn");
+        window.DisableSoundSprt = Picture("SoundOff");
+        window.RulePreviewSprites = [.. PreviewNames.Select(Picture)];
+
+        var opened = new List<string>();
+        var actions = new SettingsActions(new SettingsLinks(build ?? FullSettings(), address =>
+        {
+            opened.Add(address);
+            return true;
+        }));
+        window.OnWindowOpened += () => actions.Connect(window);
+        window.OnCloseButtonPressed += () => window.Close();
+        return new WiredSettings(window, opened);
+    }
+
+    private sealed record WiredSettings(SettingsWindow Window, List<string> Opened);
+}
