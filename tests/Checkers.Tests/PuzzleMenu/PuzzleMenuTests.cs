@@ -8,6 +8,14 @@ namespace Checkers.Tests.PuzzleMenu;
 public class PuzzleMenuTests
 {
     /// <summary>Starts the app on the catalogue already in force and builds the menu from it.</summary>
+    /// <summary>A drag that leaves the content at <paramref name="x"/>, told to the pager through the scroll view's events.</summary>
+    private static void DragContentTo(TestMenu menu, float x)
+    {
+        menu.ScrollRect.OnBeginDragEvent.Invoke();
+        menu.Content.RectTransform.AnchoredPosition = new Vector2(x, 0f);
+        menu.ScrollRect.OnEndDragEvent.Invoke();
+    }
+
     private static (CheckersApp App, TestMenu Menu) Open()
     {
         var app = CheckersApp.CreateHeadless(new GameOptions());
@@ -93,9 +101,7 @@ public class PuzzleMenuTests
         Assert.True(menu.Dots.Toggles[0].IsOn);
 
         var content = menu.Content.RectTransform;
-        menu.ScrollRect.OnBeginDragEvent.Invoke();
-        content.AnchoredPosition = new Vector2(-offset, 0f);
-        menu.ScrollRect.OnEndDragEvent.Invoke();
+        DragContentTo(menu, -offset);
 
         Assert.True(menu.Dots.Toggles[page].IsOn);
         Assert.Single(menu.Dots.Toggles, t => t.IsOn);
@@ -113,9 +119,7 @@ public class PuzzleMenuTests
         app.Advance(1.5);
         var content = menu.Content.RectTransform;
 
-        menu.ScrollRect.OnBeginDragEvent.Invoke();
-        content.AnchoredPosition = new Vector2(-1100f, 0f);
-        menu.ScrollRect.OnEndDragEvent.Invoke();
+        DragContentTo(menu, -1100f);
         app.Advance(2);
 
         Assert.False(menu.Scroll.IsGliding);
@@ -130,9 +134,7 @@ public class PuzzleMenuTests
         using var _ = app;
         app.Advance(1.5);
         var content = menu.Content.RectTransform;
-        menu.ScrollRect.OnBeginDragEvent.Invoke();
-        content.AnchoredPosition = new Vector2(-1400f, 0f);
-        menu.ScrollRect.OnEndDragEvent.Invoke();
+        DragContentTo(menu, -1400f);
         app.RunFrames(3);
         Assert.True(menu.Scroll.IsGliding);
 
