@@ -19,6 +19,9 @@ public sealed class GameController : Singleton<GameController>
 
     public GameMode Mode;
 
+    /// <summary>The screen navigator, made once at start-up.</summary>
+    public ScreensMapper Map = null!;
+
     /// <summary>True from the set-up of a game on; false only while a restart sets up the next one.</summary>
     public bool IsGameStart;
 
@@ -41,8 +44,17 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Whether the next start restores the saved game instead of setting up a new one.</summary>
     public bool IsContinue { get; set; }
 
-    // The screen navigator arrives with the screens; until then a started game is always on the board.
-    private bool IsBoardScreenActive => IsGameStart;
+    private bool IsBoardScreenActive => Map is { } map && map.IsMapActive(map.BoardScr);
+
+    /// <summary>
+    /// Whether the position on the board is one a saved game can resume: stored positions are always
+    /// resumed with White to move, so one taken while the computer or the second player moves, or after
+    /// the game has ended, would be resumed wrongly or would bring a finished game back.
+    /// </summary>
+    public bool IsResumablePosition =>
+        CoreInstance is { IsUserMadeFirstMove: true, GameEnd: false, IsAiMove: false, CurrentMoveColor: CheckerColor.White };
+
+    public void InitMap() => Map = new ScreensMapper(UiViewComponent);
 
     public void ChooseMode(GameMode mode) => Mode = mode;
 
@@ -66,6 +78,17 @@ public sealed class GameController : Singleton<GameController>
         BoardViewCompoennt.Reset();
         UndoPerformer.Instance.ResetUndoStates();
         StartGame();
+    }
+
+    /// <summary>
+    /// Stops the game the player has left: no turn of the other side is played on the hidden board, and a
+    /// start still waiting is dropped.
+    /// </summary>
+    public void StopGame()
+    {
+        IsGameStart = false;
+        StopRoutine(_moveRoutine);
+        StopRoutine(_startGameRoutine);
     }
 
     public void ChangeGameResult(GameResult result)
@@ -149,14 +172,8 @@ public sealed class GameController : Singleton<GameController>
         }
     }
 
-    /// <summary>
-    /// Only a position White can take up is saved on a pause: stored positions are always resumed with White
-    /// to move, so one taken while the computer or the second player moves, or after the game has ended,
-    /// would be resumed wrongly or would bring a finished game back.
-    /// </summary>
-    private bool IsSavedOnPause() =>
-        CoreInstance is { IsUserMadeFirstMove: true, GameEnd: false, IsAiMove: false, CurrentMoveColor: CheckerColor.White } &&
-        IsBoardScreenActive;
+    /// <summary>Only a position White can take up, of a game the player is looking at, is saved on a pause.</summary>
+    private bool IsSavedOnPause() => IsResumablePosition && IsBoardScreenActive;
 
     private static bool IsTopState(UndoStates state) =>
         UndoPerformer.Instance.StatesData.States is { Count: > 0 } states && ReferenceEquals(states[^1], state);

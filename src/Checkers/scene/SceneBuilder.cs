@@ -27,10 +27,13 @@ public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? 
         // size themselves by its zoom, so no frame shows slots sized for the old zoom.
         var cameraController = CreateCameraController(canvasRects);
         var ui = CreateControllers();
-        CreateAudio();
+        var audio = CreateAudio();
         scene.CreateObject(nameof(TimerController)).AddComponent<TimerController>();
         var board = CreateBoard(canvasRects);
         var game = CreateGameController(board, ui);
+        var interfaceBuilder = new InterfaceBuilder(scene, _camera, audio, BuildSettings.Load());
+        interfaceBuilder.Build(ui, UndoPerformer.Instance);
+        ui.PassedMovesText = interfaceBuilder.BuildMoveCounter(canvasRects.Player);
         var initializer = scene.CreateObject("Initializer").AddComponent<Initializer>();
         initializer.CameraControllerComponent = cameraController;
         CreateLaunch(board);
@@ -60,10 +63,11 @@ public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? 
         puzzles.OpenedPuzzlesAtStartAmount = 3;
         scene.CreateObject(nameof(PuzzlesMenuCreator)).AddComponent<PuzzlesMenuCreator>();
         scene.CreateObject(nameof(AnalyticsController)).AddComponent<AnalyticsController>();
+        scene.CreateObject(nameof(CrossPromoContentController)).AddComponent<CrossPromoContentController>();
         return scene.CreateObject(nameof(UiViewController)).AddComponent<UiViewController>();
     }
 
-    private void CreateAudio()
+    private AudioController CreateAudio()
     {
         var audioObject = scene.CreateObject(nameof(AudioController));
         var audio = audioObject.AddComponent<AudioController>();
@@ -74,6 +78,7 @@ public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? 
         audio.ClickAudioClip = GameSounds.ClickButton;
         audio.RandomAudioClip = GameSounds.Random;
         audio.SuperCheckerAudioClip = GameSounds.SuperChecker;
+        return audio;
     }
 
     private GameController CreateGameController(BoardController board, UiViewController ui)

@@ -1,12 +1,16 @@
 namespace Checkers;
 
-/// <summary>The game's analytics. Only the calls the rules engine and the puzzle progress make exist yet.</summary>
+/// <summary>The game's analytics. Only the calls the rules engine, the puzzle progress and the main menu make exist yet.</summary>
 public sealed class AnalyticsController : Singleton<AnalyticsController>
 {
     // Level milestones arrive with the analytics controller.
     public void LevelAchived(int level)
     {
     }
+
+    public void InvokeOnePlayerStartedEvent() => AnalyticsEventLogger.LogOnePlayerStartedEvent();
+
+    public void InvokeTwoPlayersStartedEvent() => AnalyticsEventLogger.LogTwoPlayersStartedEvent();
 
     public void InvokePuzzleLevelStartedEvent(int levelId, int userLevelsCount) => AnalyticsEventLogger.LogPuzzleLevelStartedEvent(levelId, userLevelsCount);
 

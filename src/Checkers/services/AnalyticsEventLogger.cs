@@ -1,8 +1,18 @@
 namespace Checkers;
 
-/// <summary>One operation per analytics event. Only the events the rules engine and the puzzle progress send exist yet.</summary>
+/// <summary>One operation per analytics event. Only the events the rules engine, the puzzle progress and the main menu send exist yet.</summary>
 public static class AnalyticsEventLogger
 {
+    // Sending arrives with the analytics service.
+    public static void LogOnePlayerStartedEvent()
+    {
+    }
+
+    // Sending arrives with the analytics service.
+    public static void LogTwoPlayersStartedEvent()
+    {
+    }
+
     // Sending arrives with the analytics service.
     public static void LogOnePlayerGameCompleteEvent()
     {

@@ -18,10 +18,43 @@ public sealed class Initializer : Component
         GameRulesController.Instance.SetRuleFromProgress();
         LocalizationManager.Instance.SetupLocalization();
         InitializeTweening();
+        GameController.Instance.InitMap();
         CameraControllerComponent.InitPortraitCameraOrtoSizeByDistance();
         BoardController.Instance.InitColor();
         PuzzleController.Instance.GetPuzzlles();
         PuzzleController.Instance.GetProgress();
+        PuzzlesMenuCreator.Instance.Create();
+    }
+
+    /// <summary>The main menu, and on the very first launch the rule chooser above it.</summary>
+    protected override void Start()
+    {
+        UiViewController.Instance.OpenMainMenuPanel();
+        if (isShownChooseRulesScreenInFirstEnrty)
+        {
+            UiViewController.Instance.OpenChooseRulesPanel();
+        }
+    }
+
+    /// <summary>True on the first read after installation only; the read consumes it.</summary>
+    public bool isFirstInterInFirstEntry => ConsumeFirstRunFlag(FirstInterKey);
+
+    /// <summary>True on the first read after installation only; the read consumes it.</summary>
+    public bool isShownChooseRulesScreenInFirstEnrty => ConsumeFirstRunFlag(ChooseRulesShownKey);
+
+    private const string FirstInterKey = "FirstInterInFirstEntry";
+    private const string ChooseRulesShownKey = "ShownChooseRulesScreenInFirstEnrty";
+
+    private bool ConsumeFirstRunFlag(string key)
+    {
+        var store = SceneObject.Scene.Services.Store;
+        if (store.GetInt(key) != 0)
+        {
+            return false;
+        }
+
+        store.SetInt(key, 1);
+        return true;
     }
 
     /// <summary>Our tweening library needs no warm-up; it runs each operation once here all the same, invisibly.</summary>

@@ -54,9 +54,18 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
         CurrentLanguage = Container.Languages.Find(l => LanguageCode(l.Type) == wanted) ?? Container.DefaultLanguage;
     }
 
-    public void FillUI()
+    public void FillUI() => Fill(LocItems);
+
+    /// <summary>Gives the labels of an object made after start-up (a pop-up) their texts.</summary>
+    public void LocalizeSubtree(SceneObject root)
     {
-        foreach (var element in LocItems)
+        ArgumentNullException.ThrowIfNull(root);
+        Fill(root.GetComponentsInChildren<LocalizationElement>());
+    }
+
+    private void Fill(IEnumerable<LocalizationElement> elements)
+    {
+        foreach (var element in elements)
         {
             if (!element.Exists || element.Label is not { } label)
             {

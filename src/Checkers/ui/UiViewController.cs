@@ -1,25 +1,98 @@
+using System.Globalization;
+using Platform.Engine;
+
 namespace Checkers;
 
-/// <summary>The screens' entry points. Only the calls the rules engine makes exist yet.</summary>
+/// <summary>
+/// How the rest of the game reaches the interface: one entry point per screen, the puzzle move counter on
+/// the board, and the result screen that fits the end of a game.
+/// </summary>
 public sealed class UiViewController : Singleton<UiViewController>
 {
-    // The puzzle move counter arrives with the view controller.
-    public void SetPuzzlePassedMovesText(string passedMoves, string optimalMoves, bool isWithinOptimal)
+    public Window? MainMenuPanel;
+    public Window? SettingsPanel;
+    public Window? RestartPanel;
+    public Window? ResultsPanel;
+    public Window? BoardPanel;
+    public Window? PuzzlesMenuPanel;
+    public Window? PuzzleResultsPanel;
+    public Window? ChooseRulesPanel;
+    public Window? LosePanel;
+
+    /// <summary>The puzzle move counter under the board.</summary>
+    public Text? PassedMovesText;
+
+    /// <summary>The build's addresses, which the settings lead out to.</summary>
+    public BuildSettings Settings = new();
+
+    private static ScreensMapper Map => GameController.Instance.Map;
+
+    public void OpenMainMenuPanel() => Map.OpenScreen(Map.MainScr);
+
+    public void OpenChooseRulesPanel()
     {
+        Map.ChangePrev(Map.ChooseRulesScr, Map.ActiveMap);
+        Map.OpenScreen(Map.ChooseRulesScr);
     }
 
-    // The puzzle move counter arrives with the view controller.
-    public void ClearPuzzlePassedMovesText()
+    public void OpenSettingsPanel()
     {
+        Map.ChangePrev(Map.SettingsScr, Map.ActiveMap);
+        Map.OpenScreen(Map.SettingsScr);
     }
 
-    // The result windows arrive with the view controller.
-    public void ShowGameResultAction(GameResult result)
-    {
-    }
+    public void OpenPuzzlesMenuPanel() => Map.OpenScreen(Map.PuzzlesScr);
 
-    // The board screen arrives with the screens; until then the board is always the one shown.
+    /// <summary>Back from the board leads to the puzzle menu during a puzzle and to the main menu otherwise.</summary>
     public void OpenBoardPanel()
     {
+        Map.ChangePrev(Map.BoardScr, GameController.Instance.Mode == GameMode.Puzzle ? Map.PuzzlesScr : Map.MainScr);
+        Map.OpenScreen(Map.BoardScr);
+    }
+
+    public void OpenRestartPanel() => Map.OpenScreenAbove(Map.RestartScr);
+
+    public void OpenResultsPanel() => Map.OpenScreenAbove(Map.ResultsScr);
+
+    public void OpenPuzzleResultsPanel() => Map.OpenScreenAbove(Map.PuzzleResultsScr);
+
+    public void OpenLosePanel() => Map.OpenScreen(Map.LosePanelScr);
+
+    public void ClearPuzzlePassedMovesText() => SetPassedMovesText(string.Empty);
+
+    /// <summary>The moves made in green while they are still within the optimum, in red once past it.</summary>
+    public void SetPuzzlePassedMovesText(string passedMovesCount, string optimalMovesCount, bool isHasMovesYet) =>
+        SetPassedMovesText(string.Format(CultureInfo.InvariantCulture, "moves: <color={0}>{1}</color>/{2}",
+            isHasMovesYet ? "green" : "red", passedMovesCount, optimalMovesCount));
+
+    public void SetPuzzleResultText(string passedMovesCount, string optimalMovesCount, bool isHasMovesYet) =>
+        SetPassedMovesText(isHasMovesYet
+            ? string.Format(CultureInfo.InvariantCulture, "your result: <color={2}>{0}</color>/<color={3}>{1}</color>", passedMovesCount, optimalMovesCount, "red", "green")
+            : string.Format(CultureInfo.InvariantCulture, "your result: <color={2}>{0}</color>/{1}", passedMovesCount, optimalMovesCount, "green"));
+
+    /// <summary>Normal games show their result above the board; a lost puzzle replaces the board, a won one hides it first.</summary>
+    public void ShowGameResultAction(GameResult result)
+    {
+        if (!PuzzleController.Instance.IsPuzzleGameActive)
+        {
+            OpenResultsPanel();
+        }
+        else if (result != GameResult.Won)
+        {
+            OpenLosePanel();
+        }
+        else
+        {
+            BoardController.Instance.ShowBoard(false);
+            OpenPuzzleResultsPanel();
+        }
+    }
+
+    private void SetPassedMovesText(string text)
+    {
+        if (PassedMovesText is not null)
+        {
+            PassedMovesText.Content = text;
+        }
     }
 }

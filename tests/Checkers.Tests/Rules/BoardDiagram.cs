@@ -71,7 +71,9 @@ internal static class BoardDiagram
         game.ChooseMode(mode);
         game.CoreInstance = new Core { GameRule = rule };
         game.EnableContinueGameState();
-        app.Objects.Board.ShowBoard(true);
+
+        // As a game start does: the board screen takes over from the menu, which would take the taps.
+        UiViewController.Instance.OpenBoardPanel();
         SetUp(game.CoreInstance, diagram, toMove);
         app.RunFrames(3);
         return game.CoreInstance;

@@ -44,10 +44,11 @@ public sealed class SettingsActions(SettingsLinks links)
     private static void ToggleBackBeating() => ChangeRules(GameRulesController.Instance.ChangeBackBeatAvailability);
 
     /// <summary>
-    /// A press that leaves the rules as they were (a build shipping a single rule set steps onto the same one)
+    /// Runs a rule change and discards the saved game when the rules in force changed. A press that leaves
+    /// the rules as they were (a build shipping a single rule set steps onto the same one)
     /// keeps the saved game: it is still a game of the rules in force.
     /// </summary>
-    private static void ChangeRules(Action change)
+    public static void ChangeRules(Action change)
     {
         var before = RulesInForce();
         change();

@@ -111,28 +111,15 @@ public sealed class SettingsWindow : Window
         var rule = rules.GetRule();
         var options = rule.Options;
 
-        SetText(RuleBeatTypeInfo, options.BeatingRule switch
-        {
-            Beating.NotRequired => LabelIds.CaptureOptional,
-            Beating.RequiredBeatMaximum => LabelIds.CaptureMaximum,
-            Beating.ReuiredBeatAnything => LabelIds.CaptureCompulsory,
-            _ => null,
-        });
-        SetText(RuleMoveTypeInfo, options.DiagonalMoveRule switch
-        {
-            DiagonalMoves.NoDiagonalMoves => LabelIds.KingShortMoves,
-            DiagonalMoves.DiagonalMoves => LabelIds.KingFlying,
-            DiagonalMoves.DiagonalMovesStopAfterBeating => LabelIds.KingFlyingSingleCapture,
-            _ => null,
-        });
+        SetText(RuleBeatTypeInfo, RuleDescriptions.BeatingId(options.BeatingRule));
+        SetText(RuleMoveTypeInfo, RuleDescriptions.MoveId(options.DiagonalMoveRule));
+        SetText(RuleBackwardsAvailabilityInfo, RuleDescriptions.BackBeatingId(options.BackBeatingRule));
         switch (options.BackBeatingRule)
         {
             case SimpleCheckersBackBeating.CanBeatBack:
-                SetText(RuleBackwardsAvailabilityInfo, LabelIds.MenCaptureBackwards);
                 SetSprite(RuleBackwardsAvailabilityImage, ActiveBackwardsAvailabilitySprt);
                 break;
             case SimpleCheckersBackBeating.CanNotBeatBack:
-                SetText(RuleBackwardsAvailabilityInfo, LabelIds.MenCaptureForwardsOnly);
                 SetSprite(RuleBackwardsAvailabilityImage, InactiveBackwardsAvailabilitySprt);
                 break;
         }

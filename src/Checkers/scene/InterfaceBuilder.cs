@@ -1,0 +1,615 @@
+using System.Numerics;
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// Builds the interface canvas: every window with its layout, the header bar the windows share, the
+/// puzzle menu's templates and the pop-up layout. Draw order is creation order, so the full-screen
+/// panels come first, then the header over them, then the windows shown above the board.
+/// </summary>
+internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioController audio, BuildSettings settings)
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    private Header _header = null!;
+
+    public void Build(UiViewController ui, UndoPerformer undo)
+    {
+        var root = scene.CreateUIObject("InterfaceCanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.WorldCamera = camera;
+        canvas.SortingOrder = 10;
+
+        ui.MainMenuPanel = BuildMainMenu(root);
+        ui.PuzzlesMenuPanel = BuildPuzzlesMenu(root);
+        ui.BoardPanel = Panel<BoardWindow>(root, "BoardPanel", background: null);
+        ui.LosePanel = BuildLose(root);
+        ui.PuzzleResultsPanel = BuildPuzzleResult(root);
+        ui.SettingsPanel = BuildSettings(root);
+        ui.ChooseRulesPanel = BuildChooseRules(root);
+        _header = BuildHeader(root);
+        ui.RestartPanel = BuildRestart(root);
+        ui.ResultsPanel = BuildResults(root);
+        ui.Settings = settings;
+
+        foreach (var window in new[] { ui.MainMenuPanel, ui.PuzzlesMenuPanel, ui.BoardPanel, ui.LosePanel, ui.PuzzleResultsPanel, ui.SettingsPanel, ui.ChooseRulesPanel, ui.RestartPanel, ui.ResultsPanel })
+        {
+            window.BackBtn = _header.Back;
+            window.RestartBtn = _header.Restart;
+            window.SettingsBtn = _header.Settings;
+            window.InfoBtn = _header.Info;
+            window.MoreGamesBtn = _header.MoreGames;
+            window.UndoBtn = _header.Undo;
+            window.Label = _header.Label;
+        }
+
+        undo._undoButton = _header.Undo;
+        AlertPopUpController.RegisterLayout(AlertPopUpController.LayoutName, BuildAlertPopUp);
+    }
+
+    /// <summary>The board's own texts live beside it on the camera canvas: the puzzle move counter under the player's stack.</summary>
+    public Text BuildMoveCounter(RectTransform playerArea)
+    {
+        var counter = scene.CreateUIObject("PassedMovesText", playerArea.SceneObject);
+        counter.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f));
+        counter.RectTransform.AnchoredPosition = new Vector2(0f, 16f);
+        counter.RectTransform.SizeDelta = new Vector2(0f, 80f);
+        var text = counter.AddComponent<Text>();
+        text.FontSize = InterfaceStyle.BodySize;
+        text.Color = InterfaceStyle.Ivory;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private MainWindow BuildMainMenu(SceneObject root)
+    {
+        // The game opens on the main menu: it is there from the first frame instead of fading in over nothing.
+        var main = Panel<MainWindow>(root, "MainMenuPanel", InterfaceStyle.Panel, shown: true);
+        var emblem = scene.CreateUIObject("Emblem", main.SceneObject);
+        Place(emblem, Top, new Vector2(0f, -380f), new Vector2(300f, 300f));
+        var picture = emblem.AddComponent<Image>();
+        picture.Sprite = PieceArt.WindowIcon;
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        var name = Label(main.SceneObject, null, InterfaceStyle.TitleSize * 1.3f, InterfaceStyle.Ivory, bold: true);
+        name.Content = settings.ProductName;
+        Place(name.SceneObject, Top, new Vector2(0f, -640f), new Vector2(1000f, 140f));
+
+        var column = Column(main.SceneObject, "Buttons", new Vector2(0f, -330f), 860f);
+        main.ContinueBtn = MenuButton(column, "ContinueBtn", LabelIds.Continue, primary: true);
+        main.OnePlayerBtn = MenuButton(column, "OnePlayerBtn", LabelIds.OnePlayer, primary: true);
+        ChooseMode(main.OnePlayerBtn, GameMode.PlayerVsAI);
+        main.TwoPlayersBtn = MenuButton(column, "TwoPlayersBtn", LabelIds.TwoPlayers, primary: true);
+        ChooseMode(main.TwoPlayersBtn, GameMode.PlayerVsPlayer);
+        var puzzles = MenuButton(column, "PuzzlesBtn", LabelIds.Puzzles, primary: true);
+        ChooseMode(puzzles, GameMode.Puzzle);
+
+        // A puzzle is always a new game: a continue chosen earlier must not carry over to it.
+        puzzles.OnClick.AddListener(static () => GameController.Instance.DisableContinueGameState());
+        puzzles.OnClick.AddListener(static () => UiViewController.Instance.OpenPuzzlesMenuPanel());
+        main.RulesBtn = MenuButton(column, "RulesBtn", LabelIds.Rules, primary: false);
+        return main;
+    }
+
+    private Window BuildPuzzlesMenu(SceneObject root)
+    {
+        var menu = Panel<Window>(root, "PuzzlesMenuPanel", InterfaceStyle.Panel);
+        Title(menu.SceneObject, LabelIds.TitlePuzzles, -230f);
+
+        var viewport = scene.CreateUIObject("Viewport", menu.SceneObject);
+        var pageHeight = (5 * InterfaceStyle.PuzzleTile) + (4 * InterfaceStyle.PuzzleSpacing);
+        viewport.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Centre);
+        viewport.RectTransform.AnchoredPosition = new Vector2(0f, -40f);
+        viewport.RectTransform.SizeDelta = new Vector2(0f, pageHeight + 80f);
+
+        // The drag area takes the press wherever it starts between the buttons.
+        viewport.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        viewport.AddComponent<RectMask>();
+        var scrollRect = viewport.AddComponent<ScrollRect>();
+        var strip = scene.CreateUIObject("Pages", viewport);
+        strip.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f));
+        strip.AddComponent<HorizontalLayoutGroup>().Alignment = 0f;
+        scrollRect.Content = strip.RectTransform;
+        scrollRect.Viewport = viewport.RectTransform;
+
+        var dots = scene.CreateUIObject("PageDots", menu.SceneObject);
+        Place(dots, Centre, new Vector2(0f, -40f - (pageHeight / 2f) - 110f), new Vector2(900f, 60f));
+        var dotsGroup = dots.AddComponent<ToggleGroup>();
+        dots.AddComponent<HorizontalLayoutGroup>().Spacing = 24f;
+
+        var pager = menu.SceneObject.AddComponent<Scroll>();
+        pager.ScrollRect = scrollRect;
+        pager.PagesGroup = dotsGroup;
+        var sizer = menu.SceneObject.AddComponent<PageStripSizer>();
+        sizer.Viewport = viewport.RectTransform;
+        sizer.ScrollRef = pager;
+
+        var creator = PuzzlesMenuCreator.Instance;
+        creator.ScrollRef = pager;
+        creator.PagesContainer = dotsGroup;
+        creator.MenuHolder = strip;
+        creator.DefaultSprite = IconArt.PuzzleDefault;
+        creator.PassedSprite = IconArt.PuzzlePassed;
+        creator.PassedWellSprite = IconArt.PuzzlePassedWell;
+        creator.AvailableTextColor = InterfaceStyle.Ivory;
+        creator.NotAvailableTextColor = new Color(150, 128, 108);
+        creator.ScrollItem = parent => new ScrollItemView { ItemTransform = scene.CreateUIObject("Page", parent).RectTransform };
+        creator.PageItem = parent =>
+        {
+            var content = scene.CreateUIObject("PageContent", parent);
+            content.RectTransform.Stretch();
+            content.AddComponent<VerticalLayoutGroup>().Spacing = InterfaceStyle.PuzzleSpacing;
+            return content;
+        };
+        creator.RowItem = parent =>
+        {
+            var row = scene.CreateUIObject("Row", parent);
+            row.RectTransform.SizeDelta = new Vector2((5 * InterfaceStyle.PuzzleTile) + (4 * InterfaceStyle.PuzzleSpacing), InterfaceStyle.PuzzleTile);
+            row.AddComponent<HorizontalLayoutGroup>().Spacing = InterfaceStyle.PuzzleSpacing;
+            return row;
+        };
+        creator.PuzzleItem = BuildPuzzleItem;
+        creator.PageIndicatorItem = parent =>
+        {
+            var dot = scene.CreateUIObject("PageDot", parent);
+            dot.RectTransform.SizeDelta = new Vector2(InterfaceStyle.PageDotSize, InterfaceStyle.PageDotSize);
+            var background = dot.AddComponent<Image>();
+            background.Color = InterfaceStyle.PageDot;
+            background.CornerRadius = InterfaceStyle.PageDotSize / 2f;
+            var mark = scene.CreateUIObject("On", dot);
+            mark.RectTransform.Stretch();
+            var on = mark.AddComponent<Image>();
+            on.Color = InterfaceStyle.Gold;
+            on.CornerRadius = InterfaceStyle.PageDotSize / 2f;
+            on.RaycastTarget = false;
+            var toggle = dot.AddComponent<Toggle>();
+            toggle.Graphic = on;
+            toggle.Interactable = false;
+            return new PageIndicator { ToggleRef = toggle };
+        };
+        return menu;
+    }
+
+    private PuzzleItem BuildPuzzleItem(SceneObject parent)
+    {
+        var tile = scene.CreateUIObject("PuzzleItem", parent);
+        tile.RectTransform.SizeDelta = new Vector2(InterfaceStyle.PuzzleTile, InterfaceStyle.PuzzleTile);
+        var image = tile.AddComponent<Image>();
+        image.Sprite = IconArt.PuzzleDefault;
+        var number = Label(tile, null, InterfaceStyle.ButtonTextSize, InterfaceStyle.Ivory, bold: true);
+        number.RectTransform.Stretch();
+        number.RectTransform.AnchoredPosition = new Vector2(0f, 8f);
+        var button = tile.AddComponent<Button>();
+        button.TargetGraphic = image;
+        PlaysClick(button);
+        return new PuzzleItem { IdText = number, StatusImage = image, PuzzleActionButton = button };
+    }
+
+    private LoseWindow BuildLose(SceneObject root)
+    {
+        var lose = Panel<LoseWindow>(root, "LosePanel", InterfaceStyle.LoseBackground);
+        Title(lose.SceneObject, LabelIds.LoseTitle, -330f);
+        var emblem = scene.CreateUIObject("LoseEmblem", lose.SceneObject);
+        Place(emblem, Centre, new Vector2(0f, 330f), new Vector2(340f, 340f));
+        var picture = emblem.AddComponent<Image>();
+        picture.Sprite = IconArt.LoseEmblem;
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        var hint = Label(lose.SceneObject, LabelIds.LoseHint, InterfaceStyle.BodySize, InterfaceStyle.Muted);
+        Place(hint.SceneObject, Centre, new Vector2(0f, 80f), new Vector2(900f, 120f));
+
+        var column = Column(lose.SceneObject, "Buttons", new Vector2(0f, -260f), 400f);
+        lose.TryOneMoreTimeBtn = MenuButton(column, "TryOneMoreTimeBtn", LabelIds.TryAgain, primary: true);
+        lose.MainBtn = MenuButton(column, "MainBtn", LabelIds.PuzzleMenu, primary: false);
+        lose.MoreGamesBtnLosePanel = settings.CrossPromotion.Count > 0 ? MenuButton(column, "MoreGamesBtnLosePanel", LabelIds.MoreGames, primary: false) : null;
+        return lose;
+    }
+
+    private PuzzleResultWindow BuildPuzzleResult(SceneObject root)
+    {
+        var result = Panel<PuzzleResultWindow>(root, "PuzzleResultsPanel", background: null);
+        result.BGWin = FullImage(result.SceneObject, "BGWin", InterfaceStyle.WinBackground);
+        result.BGLose = FullImage(result.SceneObject, "BGLose", InterfaceStyle.LoseBackground);
+
+        var header = scene.CreateUIObject("Header", result.SceneObject);
+        Place(header, Centre, new Vector2(0f, 430f), new Vector2(420f, 420f));
+        var flag = header.AddComponent<Image>();
+        flag.PreserveAspect = true;
+        flag.RaycastTarget = false;
+        flag.Sprite = IconArt.WellPassedFlag;
+        result.Header = header;
+        result.WinFlag = flag;
+        result.WellPassedFlag = IconArt.WellPassedFlag;
+        result.PassedFlag = IconArt.PassedFlag;
+
+        result.LevelCompleteText = Label(result.SceneObject, null, InterfaceStyle.TitleSize, InterfaceStyle.Ivory, bold: true);
+        Place(result.LevelCompleteText.SceneObject, Centre, new Vector2(0f, 110f), new Vector2(960f, 220f));
+        result.ResultText = Label(result.SceneObject, null, InterfaceStyle.ButtonTextSize, InterfaceStyle.Ivory);
+        Place(result.ResultText.SceneObject, Centre, new Vector2(0f, -60f), new Vector2(960f, 100f));
+
+        var column = Column(result.SceneObject, "Buttons", new Vector2(0f, -400f), 520f);
+        result.NextPuzzleBtn = MenuButton(column, "NextPuzzleBtn", LabelIds.NextPuzzle, primary: true);
+        result.TryOneMoreTimeBtn = MenuButton(column, "TryOneMoreTimeBtn", LabelIds.TryAgain, primary: true);
+        result.MainBtn = MenuButton(column, "MainBtn", LabelIds.PuzzleMenu, primary: false);
+        result.MoreGamesBtnResultPanel = settings.CrossPromotion.Count > 0 ? MenuButton(column, "MoreGamesBtnResultPanel", LabelIds.MoreGames, primary: false) : null;
+        return result;
+    }
+
+    private SettingsWindow BuildSettings(SceneObject root)
+    {
+        var window = Panel<SettingsWindow>(root, "SettingsPanel", InterfaceStyle.Panel);
+        Title(window.SceneObject, LabelIds.TitleSettings, -110f);
+        window.CloseBtn = IconButton(window.SceneObject, "CloseBtn", IconArt.IconClose);
+        Place(window.CloseBtn.SceneObject, new Vector2(1f, 1f), new Vector2(-InterfaceStyle.HeaderMargin - (InterfaceStyle.HeaderIcon / 2f), -110f), new Vector2(InterfaceStyle.HeaderIcon, InterfaceStyle.HeaderIcon));
+
+        var column = scene.CreateUIObject("Rows", window.SceneObject);
+        Place(column, Top, new Vector2(0f, -1010f), new Vector2(1000f, 1560f));
+        var rows = column.AddComponent<VerticalLayoutGroup>();
+        rows.Spacing = 16f;
+        rows.Alignment = 0f;
+
+        window.SoundBtn = RowButton(column, "SoundBtn", LabelIds.SettingsSound, out var soundIcon);
+        window.SetSoundImage = soundIcon;
+        window.EnableSoundSprt = IconArt.SoundOn;
+        window.DisableSoundSprt = IconArt.SoundOff;
+        soundIcon.Sprite = IconArt.SoundOn;
+
+        var heading = Label(Row(column, "RulesHeading", 70f), LabelIds.SettingsRules, InterfaceStyle.BodySize, InterfaceStyle.Muted);
+        heading.RectTransform.Stretch();
+        var picker = Row(column, "RulePicker", 300f);
+        window.PrevRuleBtn = IconButton(picker, "PrevRuleBtn", IconArt.IconPrev);
+        Place(window.PrevRuleBtn.SceneObject, Centre, new Vector2(-360f, 0f), new Vector2(140f, 140f));
+        window.NextRuleBtn = IconButton(picker, "NextRuleBtn", IconArt.IconNext);
+        Place(window.NextRuleBtn.SceneObject, Centre, new Vector2(360f, 0f), new Vector2(140f, 140f));
+        var preview = scene.CreateUIObject("RuleTypeImage", picker);
+        Place(preview, Centre, Vector2.Zero, new Vector2(290f, 290f));
+        window.RuleTypeImage = preview.AddComponent<Image>();
+        window.RuleTypeImage.PreserveAspect = true;
+        window.RuleTypeImage.RaycastTarget = false;
+        window.RulePreviewSprites = [IconArt.RulesAmerican, IconArt.RulesBrazilian, IconArt.RulesPortuguese, IconArt.RulesRussian];
+
+        window.RuleTypeLabel = RowText(column, "RuleTypeLabel", 90f, InterfaceStyle.TitleSize * 0.8f, InterfaceStyle.Gold, bold: true);
+        window.RuleMoveTypeInfo = RowText(column, "RuleMoveTypeInfo", 64f, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
+        window.RuleBeatTypeInfo = RowText(column, "RuleBeatTypeInfo", 64f, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
+
+        window.ActivateBackwardsAvailabilityBtn = RowButton(column, "ActivateBackwardsAvailabilityBtn", null, out var box);
+        window.RuleBackwardsAvailabilityImage = box;
+        window.ActiveBackwardsAvailabilitySprt = IconArt.BackCaptureOn;
+        window.InactiveBackwardsAvailabilitySprt = IconArt.BackCaptureOff;
+        box.Sprite = IconArt.BackCaptureOff;
+        window.RuleBackwardsAvailabilityInfo = window.ActivateBackwardsAvailabilityBtn.SceneObject.GetComponentsInChildren<Text>().First();
+
+        Row(column, "Gap", 20f);
+        window.TermsOfUseBtn = LinkButton(column, "TermsOfUseBtn", LabelIds.TermsOfUse);
+        window.PrivacyPolicyBtn = LinkButton(column, "PrivacyPolicyBtn", LabelIds.PrivacyPolicy);
+        window.ContactDeveloperBtn = LinkButton(column, "ContactDeveloperBtn", LabelIds.Support);
+        window.RateAppBtn = LinkButton(column, "RateAppBtn", LabelIds.RateGame);
+        window.MoreGamesSettingBtn = LinkButton(column, "MoreGamesSettingBtn", LabelIds.MoreGames);
+        window.ShowLinks(new SettingsLinks(settings));
+        return window;
+    }
+
+    private ChooseRulesWindow BuildChooseRules(SceneObject root)
+    {
+        var chooser = Panel<ChooseRulesWindow>(root, "ChooseRulesPanel", InterfaceStyle.Panel);
+        Title(chooser.SceneObject, LabelIds.ChooseRulesTitle, -150f);
+        var column = scene.CreateUIObject("Rules", chooser.SceneObject);
+        Place(column, Centre, new Vector2(0f, -60f), new Vector2(1000f, 1500f));
+        column.AddComponent<VerticalLayoutGroup>().Spacing = 30f;
+        chooser.RuleBtnUk = RuleCard(column, "RuleBtnUk", LabelIds.RuleAmerican, LabelIds.AmericanSummary, IconArt.RulesAmerican);
+        chooser.RuleBtnRu = RuleCard(column, "RuleBtnRu", LabelIds.RuleRussian, LabelIds.RussianSummary, IconArt.RulesRussian);
+        chooser.RuleBtnBr = RuleCard(column, "RuleBtnBr", LabelIds.RuleBrazilian, LabelIds.BrazilianSummary, IconArt.RulesBrazilian);
+        chooser.RuleBtnPo = RuleCard(column, "RuleBtnPo", LabelIds.RulePortuguese, LabelIds.PortugueseSummary, IconArt.RulesPortuguese);
+        return chooser;
+    }
+
+    private Button RuleCard(SceneObject column, string name, string titleId, string summaryId, Sprite preview)
+    {
+        var card = scene.CreateUIObject(name, column);
+        card.RectTransform.SizeDelta = new Vector2(1000f, 330f);
+        var background = card.AddComponent<Image>();
+        background.Color = InterfaceStyle.Card;
+        background.CornerRadius = InterfaceStyle.CardCorner;
+        var button = card.AddComponent<Button>();
+        button.TargetGraphic = background;
+        PlaysClick(button);
+
+        var picture = scene.CreateUIObject("Preview", card);
+        Place(picture, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(260f, 260f));
+        var image = picture.AddComponent<Image>();
+        image.Sprite = preview;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+
+        var title = Label(card, titleId, InterfaceStyle.ButtonTextSize, InterfaceStyle.Gold, bold: true);
+        title.Alignment = TextAnchor.MiddleLeft;
+        title.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, 1f));
+        title.RectTransform.AnchoredPosition = new Vector2(330f, -30f);
+        title.RectTransform.SizeDelta = new Vector2(-360f, 80f);
+        var summary = Label(card, summaryId, InterfaceStyle.SmallSize, InterfaceStyle.Ivory);
+        summary.Alignment = TextAnchor.UpperLeft;
+        summary.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f));
+        summary.RectTransform.AnchoredPosition = new Vector2(330f, -120f);
+        summary.RectTransform.SizeDelta = new Vector2(-360f, -140f);
+        return button;
+    }
+
+    private RestartWindow BuildRestart(SceneObject root)
+    {
+        var restart = Panel<RestartWindow>(root, "RestartPanel", InterfaceStyle.Backdrop);
+        var card = Card(restart.SceneObject, 620f);
+        var question = Label(card, LabelIds.RestartQuestion, InterfaceStyle.TitleSize * 0.8f, InterfaceStyle.Ivory, bold: true);
+        Place(question.SceneObject, Top, new Vector2(0f, -150f), new Vector2(InterfaceStyle.CardWidth - 80f, 200f));
+        var row = scene.CreateUIObject("Buttons", card);
+        Place(row, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(InterfaceStyle.CardWidth - 80f, InterfaceStyle.ButtonHeight));
+        row.AddComponent<HorizontalLayoutGroup>().Spacing = 40f;
+        restart.YesConfirmBtn = MenuButton(row, "YesConfirmBtn", LabelIds.Yes, primary: true, width: 360f);
+        restart.NoConfirmBtn = MenuButton(row, "NoConfirmBtn", LabelIds.No, primary: false, width: 360f);
+        return restart;
+    }
+
+    private ResultWindow BuildResults(SceneObject root)
+    {
+        var results = Panel<ResultWindow>(root, "ResultsPanel", InterfaceStyle.Backdrop);
+        var card = Card(results.SceneObject, 700f);
+        results.ResultText = Label(card, null, InterfaceStyle.TitleSize, InterfaceStyle.Gold, bold: true);
+        Place(results.ResultText.SceneObject, Top, new Vector2(0f, -140f), new Vector2(InterfaceStyle.CardWidth - 80f, 160f));
+        var column = Column(card, "Buttons", new Vector2(0f, -90f), 340f);
+        results.TryOneMoreTimeBtn = MenuButton(column, "TryOneMoreTimeBtn", LabelIds.TryAgain, primary: true);
+        results.MainBtn = MenuButton(column, "MainBtn", LabelIds.MainMenu, primary: false);
+        return results;
+    }
+
+    /// <summary>One row of controls at the top, shared by every window; each screen shows the ones it wants.</summary>
+    private Header BuildHeader(SceneObject root)
+    {
+        var bar = scene.CreateUIObject("Header", root);
+        bar.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(1f, 1f), Top);
+        bar.RectTransform.SizeDelta = new Vector2(0f, InterfaceStyle.HeaderHeight);
+
+        var left = HeaderGroup(bar, "Left", new Vector2(0f, 0.5f), 0f);
+        var back = HeaderIcon(left, "BackBtn", IconArt.IconBack);
+        var undo = HeaderIcon(left, "UndoBtn", IconArt.IconUndo);
+        var right = HeaderGroup(bar, "Right", new Vector2(1f, 0.5f), 1f);
+        var info = HeaderIcon(right, "InfoBtn", IconArt.IconInfo);
+        info.OnClick.AddListener(RuleDescriptions.ShowRulesInForce);
+        var restart = HeaderIcon(right, "RestartBtn", IconArt.IconRestart);
+        restart.OnClick.AddListener(static () => UiViewController.Instance.OpenRestartPanel());
+        var moreGames = settings.CrossPromotion.Count > 0 ? HeaderIcon(right, "MoreGamesBtn", IconArt.IconMoreGames) : null;
+        var settingsButton = HeaderIcon(right, "SettingsBtn", IconArt.IconSettings);
+        settingsButton.OnClick.AddListener(static () => UiViewController.Instance.OpenSettingsPanel());
+
+        var label = Label(bar, LabelIds.TitleBoard, InterfaceStyle.ButtonTextSize, InterfaceStyle.Ivory, bold: true);
+        Place(label.SceneObject, Centre, Vector2.Zero, new Vector2(420f, InterfaceStyle.HeaderIcon));
+
+        // Nothing shows until the first screen asks for its controls.
+        foreach (var control in new Component?[] { back, undo, info, restart, moreGames, settingsButton, label })
+        {
+            control?.SceneObject.SetActive(false);
+        }
+
+        return new Header(back, restart, settingsButton, info, moreGames, undo, label.SceneObject);
+    }
+
+    private SceneObject HeaderGroup(SceneObject bar, string name, Vector2 anchor, float alignment)
+    {
+        var group = scene.CreateUIObject(name, bar);
+        group.RectTransform.SetAnchors(anchor, anchor, anchor);
+        group.RectTransform.AnchoredPosition = new Vector2(alignment == 0f ? InterfaceStyle.HeaderMargin : -InterfaceStyle.HeaderMargin, 0f);
+        group.RectTransform.SizeDelta = new Vector2(4 * (InterfaceStyle.HeaderIcon + InterfaceStyle.HeaderSpacing), InterfaceStyle.HeaderIcon);
+        var layout = group.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = InterfaceStyle.HeaderSpacing;
+        layout.Alignment = alignment;
+        return group;
+    }
+
+    private Button HeaderIcon(SceneObject group, string name, Sprite icon)
+    {
+        var button = IconButton(group, name, icon);
+        button.SceneObject.RectTransform.SizeDelta = new Vector2(InterfaceStyle.HeaderIcon, InterfaceStyle.HeaderIcon);
+        return button;
+    }
+
+    /// <summary>A round, quiet button holding an icon.</summary>
+    private Button IconButton(SceneObject parent, string name, Sprite icon)
+    {
+        var element = scene.CreateUIObject(name, parent);
+        var background = element.AddComponent<Image>();
+        background.Color = new Color(255, 255, 255, 26);
+        background.CornerRadius = InterfaceStyle.HeaderIcon / 2f;
+        var picture = scene.CreateUIObject("Icon", element);
+        picture.RectTransform.SetAnchors(new Vector2(0.18f, 0.18f), new Vector2(0.82f, 0.82f), Centre);
+        picture.RectTransform.SizeDelta = Vector2.Zero;
+        var image = picture.AddComponent<Image>();
+        image.Sprite = icon;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        var button = element.AddComponent<Button>();
+        button.TargetGraphic = background;
+        PlaysClick(button);
+        return button;
+    }
+
+    private AlertPopUpController BuildAlertPopUp(SceneObject parent)
+    {
+        var popUp = scene.CreateUIObject("AlertPopUp", parent);
+        popUp.RectTransform.Stretch();
+        popUp.AddComponent<Image>().Color = InterfaceStyle.Backdrop;
+        var controller = popUp.AddComponent<AlertPopUpController>();
+        var card = Card(popUp, 760f);
+        var title = Label(card, LabelIds.InfoTitle, InterfaceStyle.TitleSize * 0.8f, InterfaceStyle.Muted, bold: true);
+        Place(title.SceneObject, Top, new Vector2(0f, -90f), new Vector2(InterfaceStyle.CardWidth - 80f, 100f));
+        controller.AlertPopUpMessage = Label(card, null, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
+        Place(controller.AlertPopUpMessage.SceneObject, Centre, new Vector2(0f, 20f), new Vector2(InterfaceStyle.CardWidth - 100f, 380f));
+        var ok = MenuButton(card, "OkBtn", LabelIds.Ok, primary: true, width: 400f);
+        Place(ok.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(400f, InterfaceStyle.ButtonHeight));
+        ok.OnClick.AddListener(controller.Dismiss);
+
+        // A pop-up made after start-up gets its texts now; the language was set up long before.
+        LocalizationManager.Instance.LocalizeSubtree(popUp);
+        return controller;
+    }
+
+    /// <summary>A window's panel, hidden unless <paramref name="shown"/>, and taking no taps until its screen opens it.</summary>
+    private T Panel<T>(SceneObject root, string name, Color? background, bool shown = false)
+        where T : Window, new()
+    {
+        var panel = scene.CreateUIObject(name, root);
+        panel.RectTransform.Stretch();
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = shown ? 1f : 0f;
+        group.BlocksRaycasts = false;
+        if (background is { } color)
+        {
+            // The backdrop takes the taps that fall on the panel, so nothing under it reacts.
+            panel.AddComponent<Image>().Color = color;
+        }
+
+        return panel.AddComponent<T>();
+    }
+
+    private SceneObject FullImage(SceneObject parent, string name, Color color)
+    {
+        var element = scene.CreateUIObject(name, parent);
+        element.RectTransform.Stretch();
+        element.AddComponent<Image>().Color = color;
+        return element;
+    }
+
+    private SceneObject Card(SceneObject parent, float height)
+    {
+        var card = scene.CreateUIObject("Card", parent);
+        Place(card, Centre, Vector2.Zero, new Vector2(InterfaceStyle.CardWidth, height));
+        var image = card.AddComponent<Image>();
+        image.Color = InterfaceStyle.Card;
+        image.CornerRadius = InterfaceStyle.CardCorner;
+        return card;
+    }
+
+    private void Title(SceneObject parent, string id, float y)
+    {
+        var title = Label(parent, id, InterfaceStyle.TitleSize, InterfaceStyle.Ivory, bold: true);
+        Place(title.SceneObject, Top, new Vector2(0f, y), new Vector2(820f, 130f));
+    }
+
+    private SceneObject Column(SceneObject parent, string name, Vector2 position, float height)
+    {
+        var column = scene.CreateUIObject(name, parent);
+        Place(column, Centre, position, new Vector2(InterfaceStyle.ButtonWidth, height));
+        column.AddComponent<VerticalLayoutGroup>().Spacing = InterfaceStyle.ButtonSpacing;
+        return column;
+    }
+
+    private SceneObject Row(SceneObject column, string name, float height)
+    {
+        var row = scene.CreateUIObject(name, column);
+        row.RectTransform.SizeDelta = new Vector2(1000f, height);
+        return row;
+    }
+
+    private Text RowText(SceneObject column, string name, float height, float size, Color color, bool bold = false)
+    {
+        var text = Label(Row(column, name, height), null, size, color, bold);
+        text.RectTransform.Stretch();
+        return text;
+    }
+
+    /// <summary>A settings row: an icon at the left and its text beside it, the whole row one button.</summary>
+    private Button RowButton(SceneObject column, string name, string? id, out Image icon)
+    {
+        var row = Row(column, name, 150f);
+        var background = row.AddComponent<Image>();
+        background.Color = InterfaceStyle.Card;
+        background.CornerRadius = InterfaceStyle.ButtonCorner;
+        var picture = scene.CreateUIObject("Icon", row);
+        Place(picture, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(104f, 104f));
+        icon = picture.AddComponent<Image>();
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var text = Label(row, id, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.RectTransform.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f));
+        text.RectTransform.AnchoredPosition = new Vector2(190f, 0f);
+        text.RectTransform.SizeDelta = new Vector2(-220f, 0f);
+        var button = row.AddComponent<Button>();
+        button.TargetGraphic = background;
+        PlaysClick(button);
+        return button;
+    }
+
+    private Button LinkButton(SceneObject column, string name, string id)
+    {
+        var row = Row(column, name, 84f);
+        var text = Label(row, id, InterfaceStyle.BodySize, InterfaceStyle.Gold);
+        text.RectTransform.Stretch();
+        var button = row.AddComponent<Button>();
+        button.TargetGraphic = text;
+        PlaysClick(button);
+        return button;
+    }
+
+    private Button MenuButton(SceneObject parent, string name, string id, bool primary, float width = InterfaceStyle.ButtonWidth)
+    {
+        var element = scene.CreateUIObject(name, parent);
+        element.RectTransform.SizeDelta = new Vector2(width, InterfaceStyle.ButtonHeight);
+        var background = element.AddComponent<Image>();
+        background.Color = primary ? InterfaceStyle.PrimaryButton : InterfaceStyle.SecondaryButton;
+        background.CornerRadius = InterfaceStyle.ButtonCorner;
+        var text = Label(element, id, InterfaceStyle.ButtonTextSize, primary ? InterfaceStyle.PrimaryText : InterfaceStyle.Ivory, bold: primary);
+        text.RectTransform.SetAnchors(Vector2.Zero, Vector2.One, Centre);
+        text.RectTransform.SizeDelta = new Vector2(-40f, 0f);
+        var button = element.AddComponent<Button>();
+        button.TargetGraphic = background;
+        PlaysClick(button);
+        return button;
+    }
+
+    /// <summary>A label; with an id its text comes from the language tables.</summary>
+    private Text Label(SceneObject parent, string? id, float size, Color color, bool bold = false)
+    {
+        var element = scene.CreateUIObject(id is null ? "Text" : $"Text {id}", parent);
+        var text = element.AddComponent<Text>();
+        text.FontSize = size;
+        text.Color = color;
+        text.Bold = bold;
+        text.RaycastTarget = false;
+        if (id is not null)
+        {
+            var localized = element.AddComponent<LocalizationElement>();
+            localized.Id = id;
+            localized.TextComponent = text;
+        }
+
+        return text;
+    }
+
+    private void PlaysClick(Button button)
+    {
+        var sound = button.SceneObject.AddComponent<AudioEvent>();
+        sound.AudioType = AudioType.ClickButton;
+        sound.Event = new UiEvent<AudioType>();
+        sound.Event.AddListener(audio.PlayOneShotAudio);
+        button.OnClick.AddListener(sound.OnEvent);
+    }
+
+    private static void ChooseMode(Button button, GameMode mode)
+    {
+        var choice = button.SceneObject.AddComponent<ButtonModeEvent>();
+        choice.ModeType = mode;
+        choice.Event = new UiEvent<GameMode>();
+        choice.Event.AddListener(static chosen => GameController.Instance.ChooseMode(chosen));
+        button.OnClick.AddListener(choice.OnEvent);
+    }
+
+    private static void Place(SceneObject element, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = element.RectTransform;
+        rect.SetAnchors(anchor, anchor, Centre);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+
+    private sealed record Header(Button Back, Button Restart, Button Settings, Button Info, Button? MoreGames, Button Undo, SceneObject Label);
+}

@@ -1,0 +1,45 @@
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>Scene data of the interface: its colours, type sizes and the measures its layouts share.</summary>
+public static class InterfaceStyle
+{
+    public static readonly Color Panel = new(43, 33, 27);
+    public static readonly Color Card = new(78, 55, 40);
+    public static readonly Color CardEdge = new(112, 80, 56);
+    public static readonly Color Backdrop = new(12, 8, 6, 170);
+    public static readonly Color Ivory = new(250, 240, 220);
+    public static readonly Color Muted = new(214, 196, 170);
+    public static readonly Color Gold = new(236, 190, 96);
+    public static readonly Color PrimaryButton = new(232, 198, 140);
+    public static readonly Color PrimaryText = new(58, 36, 20);
+    public static readonly Color SecondaryButton = new(104, 74, 52);
+    public static readonly Color WinBackground = new(46, 52, 34);
+    public static readonly Color LoseBackground = new(52, 34, 30);
+    public static readonly Color PageDot = new(120, 92, 70);
+
+    public const float TitleSize = 84f;
+    public const float ButtonTextSize = 56f;
+    public const float BodySize = 46f;
+    public const float SmallSize = 40f;
+
+    public const float ButtonWidth = 720f;
+    public const float ButtonHeight = 140f;
+    public const float ButtonCorner = 34f;
+    public const float ButtonSpacing = 32f;
+
+    /// <summary>The header row at the top of the canvas, and its icon controls.</summary>
+    public const float HeaderHeight = 150f;
+    public const float HeaderIcon = 112f;
+    public const float HeaderMargin = 24f;
+    public const float HeaderSpacing = 14f;
+
+    public const float CardWidth = 900f;
+    public const float CardCorner = 44f;
+
+    /// <summary>The puzzle menu: a page of buttons, and its row of page dots.</summary>
+    public const float PuzzleTile = 156f;
+    public const float PuzzleSpacing = 28f;
+    public const float PageDotSize = 36f;
+}
