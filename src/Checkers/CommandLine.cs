@@ -11,7 +11,7 @@ public static class CommandLine
           --data-dir DIR        where the saved game, settings and logs live
                                 (default: $XDG_DATA_HOME/checkers or ~/.local/share/checkers)
           --language CODE       the language of the texts, such as en, ru, de, pt, es
-          --window WxH          the window size in pixels, at least 360x640 (default 540x960)
+          --window WxH          the window size in pixels, at least 360x640 or 640x360 (default 540x960)
           --start MODE          skip the menu: one-player, two-players or puzzle N
           --continue            skip the menu and continue the saved game
           --rules NAME          play by american, brazilian, portuguese or russian rules
@@ -134,9 +134,10 @@ public static class CommandLine
             throw new FormatException($"--window takes WIDTHxHEIGHT, such as 540x960, not {text}");
         }
 
-        if (width < 360 || height < 640 || width > 16384 || height > 16384)
+        // Portrait or landscape: the game fits either way round.
+        if (Math.Min(width, height) < 360 || Math.Max(width, height) < 640 || width > 16384 || height > 16384)
         {
-            throw new FormatException($"--window must be at least 360x640, not {text}");
+            throw new FormatException($"--window must be at least 360x640 or 640x360, not {text}");
         }
 
         return (width, height);

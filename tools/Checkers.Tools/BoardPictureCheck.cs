@@ -13,7 +13,7 @@ namespace Checkers.Tools;
 /// </summary>
 public static class BoardPictureCheck
 {
-    public const string Usage = "check-board PICTURE.png [--white IDS] [--black IDS] [--empty IDS] [--some-black IDS]";
+    public const string Usage = "check-board PICTURE.png [--as-listed | [--white IDS] [--black IDS] [--empty IDS] [--some-black IDS]]";
 
     /// <summary>What a picture of a game must show on named dark squares; empty for the board before a game.</summary>
     public sealed record Expectation(int[] White, int[] Black, int[] Empty, int[] SomeBlack)
@@ -23,6 +23,11 @@ public static class BoardPictureCheck
 
     public static int Run(string[] args)
     {
+        if (args is [var picture, "--as-listed"])
+        {
+            return RunAsListed(picture);
+        }
+
         if (args.Length == 0 || args.Length % 2 == 0)
         {
             return Program.UsageError("check-board", "check-board takes one picture and pairs of an option and square ids");
@@ -40,6 +45,23 @@ public static class BoardPictureCheck
         }
 
         return Run(args[0], new Expectation(lists["--white"], lists["--black"], lists["--empty"], lists["--some-black"]));
+    }
+
+    /// <summary>The position the game listed beside its picture, square by square.</summary>
+    private static int RunAsListed(string picture)
+    {
+        var list = ScreenReport.PathFor(picture);
+        var squares = File.Exists(list)
+            ? File.ReadAllLines(list).Select(static l => l.Split('\t')).Where(static f => f is ["square", _, _]).ToList()
+            : [];
+        if (squares.Count == 0)
+        {
+            Console.Error.WriteLine($"check-board: no position is listed beside {picture}");
+            return 1;
+        }
+
+        int[] On(string stands) => [.. squares.Where(f => f[2] == stands).Select(static f => int.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture))];
+        return Run(picture, new Expectation(On("w"), On("b"), On("."), []));
     }
 
     private static bool TryParseIds(string text, out int[] ids)

@@ -57,6 +57,9 @@ public static class IconArt
     /// <summary>Russian rules: a king flying the long diagonal over a checker to any square beyond it.</summary>
     public static readonly Sprite RulesRussian = new(nameof(RulesRussian), Vector2.One, c => PaintRules(c, RussianScene));
 
+    /// <summary>Rules of the player's own mix: a man capturing backwards, which no rule set of ours shares with short kings.</summary>
+    public static readonly Sprite RulesCustom = new(nameof(RulesCustom), Vector2.One, c => PaintRules(c, CustomScene));
+
     /// <summary>A puzzle button not yet solved: a plain walnut tile, its number drawn over the middle.</summary>
     public static readonly Sprite PuzzleDefault = new(nameof(PuzzleDefault), Vector2.One, c => PaintPuzzleTile(c, stars: 0));
 
@@ -79,7 +82,7 @@ public static class IconArt
     [
         IconBack, IconRestart, IconSettings, IconInfo, IconUndo, IconMoreGames, IconClose, IconPrev, IconNext,
         SoundOn, SoundOff, BackCaptureOn, BackCaptureOff,
-        RulesAmerican, RulesBrazilian, RulesPortuguese, RulesRussian,
+        RulesAmerican, RulesBrazilian, RulesPortuguese, RulesRussian, RulesCustom,
         PuzzleDefault, PuzzlePassed, PuzzlePassedWell, WellPassedFlag, PassedFlag, LoseEmblem,
     ];
 
@@ -118,6 +121,12 @@ public static class IconArt
         Turned: false,
         Rows: [".b.B..", "b.....", "...b..", "......", ".w.b..", "w...w."],
         Path: [(5, 4), (3, 2), (1, 4)],
+        Flying: false);
+
+    private static readonly RulesScene CustomScene = new(
+        Turned: false,
+        Rows: [".b.b..", "b.....", ".W.b..", "..w...", ".b.b..", "w...w."],
+        Path: [(2, 3), (0, 5)],
         Flying: false);
 
     // On the Portuguese board the double corner lies on the player's left, so the squares played on are

@@ -8,15 +8,19 @@ public enum ScriptAction
     TapSquare,
     TapChecker,
     Screenshot,
+    Tap,
+    Expect,
+    PlayMove,
 }
 
 /// <summary>One line of a script: what to do, with its number or file, and where it came from.</summary>
-public readonly record struct ScriptCommand(ScriptAction Action, int Line, float Seconds = 0f, int Id = 0, string? File = null);
+public readonly record struct ScriptCommand(ScriptAction Action, int Line, float Seconds = 0f, int Id = 0, string? File = null, string? Name = null);
 
 /// <summary>
 /// A scripted run for tests in the real window, one command a line:
-/// <c>wait SECONDS</c>, <c>tap-square ID</c>, <c>tap-checker ID</c>, <c>screenshot FILE</c>, and
-/// <c># comment</c>. A mistake is reported with its line, never skipped, so a test cannot pass by
+/// <c>wait SECONDS</c>, <c>tap-square ID</c>, <c>tap-checker ID</c>, <c>tap NAME</c> (an interface
+/// control by its object's name), <c>expect NAME</c> (that object is fully shown), <c>play-move</c> (a
+/// legal move of White, tapped as a player would), <c>screenshot FILE</c>, and <c># comment</c>. A mistake is reported with its line, never skipped, so a test cannot pass by
 /// silently doing less than it says.
 /// </summary>
 public static class GameScript
@@ -64,7 +68,10 @@ public static class GameScript
                 "tap-checker" => new ScriptCommand(ScriptAction.TapChecker, number,
                     Id: ParseId(Argument("a checker id"), 1, 64) ?? throw Error($"a checker id is a whole number from 1 to 64, not '{argument}'")),
                 "screenshot" => new ScriptCommand(ScriptAction.Screenshot, number, File: Argument("a file name")),
-                _ => throw Error($"unknown command '{words[0]}' (known: wait, tap-square, tap-checker, screenshot)"),
+                "tap" => new ScriptCommand(ScriptAction.Tap, number, Name: Argument("the name of a control")),
+                "expect" => new ScriptCommand(ScriptAction.Expect, number, Name: Argument("the name of an object")),
+                "play-move" => argument is null ? new ScriptCommand(ScriptAction.PlayMove, number) : throw Error("play-move takes nothing"),
+                _ => throw Error($"unknown command '{words[0]}' (known: wait, tap-square, tap-checker, tap, expect, play-move, screenshot)"),
             });
         }
 

@@ -268,7 +268,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         window.RuleTypeImage = preview.AddComponent<Image>();
         window.RuleTypeImage.PreserveAspect = true;
         window.RuleTypeImage.RaycastTarget = false;
-        window.RulePreviewSprites = [IconArt.RulesAmerican, IconArt.RulesBrazilian, IconArt.RulesPortuguese, IconArt.RulesRussian];
+        window.RulePreviewSprites = [IconArt.RulesAmerican, IconArt.RulesBrazilian, IconArt.RulesPortuguese, IconArt.RulesRussian, IconArt.RulesCustom];
 
         window.RuleTypeLabel = RowText(column, "RuleTypeLabel", 90f, InterfaceStyle.TitleSize * 0.8f, InterfaceStyle.Gold, bold: true);
         window.RuleMoveTypeInfo = RowText(column, "RuleMoveTypeInfo", 64f, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
@@ -382,7 +382,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         settingsButton.OnClick.AddListener(static () => UiViewController.Instance.OpenSettingsPanel());
 
         var label = Label(bar, LabelIds.TitleBoard, InterfaceStyle.ButtonTextSize, InterfaceStyle.Ivory, bold: true);
-        Place(label.SceneObject, Centre, Vector2.Zero, new Vector2(420f, InterfaceStyle.HeaderIcon));
+        Place(label.SceneObject, Centre, Vector2.Zero, new Vector2(300f, InterfaceStyle.HeaderIcon));
 
         // Nothing shows until the first screen asks for its controls.
         foreach (var control in new Component?[] { back, undo, info, restart, moreGames, settingsButton, label })

@@ -171,6 +171,9 @@ public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? 
         controller._startPositionForBlack = parking.Transform;
         CreateCheckers(boardRoot, controller);
         controller.BlackCheckersStack = CreateStack("BlackCheckersStack", rects.Enemy, PieceArt.StackSlotBlack);
+
+        // The header's controls sit along the top of the enemy area; its stack keeps to the band below them.
+        controller.BlackCheckersStack.SceneObject.RectTransform.AnchoredPosition = new Vector2(0f, -InterfaceStyle.HeaderHeight / 2f);
         controller.WhiteCheckersStack = CreateStack("WhiteCheckersStack", rects.Player, PieceArt.StackSlotWhite);
         controller.CurrentTurnColor = CreateTurnIndicator(rects.Player, controller.WhiteCheckersStack);
         controller.InitCheckersStacks(SceneLayout.CheckersPerSide, SceneLayout.CheckersPerSide);

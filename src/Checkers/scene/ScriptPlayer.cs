@@ -5,8 +5,9 @@ namespace Checkers;
 
 /// <summary>
 /// Plays a script's taps and waits from the first frame on. Taps are pressed and released at the
-/// window point over the square or checker, through the host's pointer stream, so they travel the
-/// mouse's own path, in the real window as headless.
+/// window point over the square, checker or control, through the host's pointer stream, so they travel
+/// the mouse's own path, in the real window as headless. A step that cannot be done is logged as an
+/// error, which fails the run that checks the log.
 /// </summary>
 public sealed class ScriptPlayer : Component
 {
@@ -39,6 +40,16 @@ public sealed class ScriptPlayer : Component
                     Tap(command, Board.Checkers.FirstOrDefault(c => c.Id == command.Id && c.SceneObject.ActiveInHierarchy));
                     yield return null;
                     break;
+                case ScriptAction.Tap:
+                    TapControl(command);
+                    yield return null;
+                    break;
+                case ScriptAction.Expect:
+                    Expect(command);
+                    break;
+                case ScriptAction.PlayMove:
+                    yield return PlayMove(command);
+                    break;
                 case ScriptAction.Screenshot:
                     if (SaveScreenshot is null)
                     {
@@ -47,6 +58,7 @@ public sealed class ScriptPlayer : Component
                     else
                     {
                         // The picture is taken at the next drawing: the commands after it wait for that frame.
+                        ScreenReport.Write(SceneObject.Scene, command.File!);
                         SaveScreenshot(command.File!);
                         yield return null;
                     }
@@ -57,6 +69,85 @@ public sealed class ScriptPlayer : Component
 
         Log.Info("script: finished");
     }
+
+    private void TapControl(ScriptCommand command)
+    {
+        var control = Shown(command.Name!).FirstOrDefault(o => o.GetComponent<Button>() is { IsInteractable: true });
+        if (control?.RectTransform.Canvas is not { } canvas)
+        {
+            Log.Error($"script line {command.Line}: no control named '{command.Name}' is shown to tap");
+            return;
+        }
+
+        var point = canvas.CanvasToScreen(control.RectTransform.Rect.Center);
+        Log.Info($"script line {command.Line}: tap {command.Name}");
+        InjectPointer(new PointerSample(PointerAction.Press, point));
+        InjectPointer(new PointerSample(PointerAction.Release, point));
+    }
+
+    private void Expect(ScriptCommand command)
+    {
+        if (!Shown(command.Name!).Any(o => CanvasGroup.EffectiveAlpha(o) >= 0.99f))
+        {
+            Log.Error($"script line {command.Line}: '{command.Name}' is not shown");
+        }
+    }
+
+    /// <summary>The objects of that name that are active in the scene.</summary>
+    private IEnumerable<SceneObject> Shown(string name) =>
+        SceneObject.Scene.Roots.SelectMany(Descendants).Where(o => o.Name == name && o.ActiveInHierarchy);
+
+    private static IEnumerable<SceneObject> Descendants(SceneObject root) =>
+        root.Transform.Children.Select(static c => c.SceneObject).SelectMany(Descendants).Prepend(root);
+
+    /// <summary>
+    /// Waits for White's turn on a settled board, then taps the first checker that may move and the
+    /// first marked square until the turn passes, as a player would; the computer's answers vary, so a
+    /// script cannot name the squares of later moves.
+    /// </summary>
+    private IEnumerator PlayMove(ScriptCommand command)
+    {
+        var game = GameController.Instance;
+        var waited = 0f;
+        while (!IsWhitesTurn(game))
+        {
+            if (waited > 30f)
+            {
+                Log.Error($"script line {command.Line}: White never got a turn to play");
+                yield break;
+            }
+
+            waited += Time.DeltaTime;
+            yield return null;
+        }
+
+        var core = game.CoreInstance;
+        var movers = core.FindBeatCheckersIds(CheckerColor.White);
+        if (movers.Count == 0 || core.GameRule.Options.BeatingRule == Beating.NotRequired)
+        {
+            movers = [.. core.CheckersWhichCanMove.Where(id => core.GetChecker(id)?.Color == CheckerColor.White)];
+        }
+
+        Log.Info($"script line {command.Line}: play a move of checker {movers[0]}");
+        Tap(command with { Action = ScriptAction.TapChecker, Id = movers[0] }, Board.Checkers.FirstOrDefault(c => c.Id == movers[0] && c.SceneObject.ActiveInHierarchy));
+        yield return null;
+        yield return null;
+        // A capture sequence marks its next landing once the jump before it has been shown.
+        for (var frames = 0; frames < 600 && !core.GameEnd && core.CurrentMoveColor == CheckerColor.White; frames++)
+        {
+            if (Board.BlackSquares.FirstOrDefault(s => s.ShadowRenderer.Enabled) is { } marked)
+            {
+                Tap(command with { Action = ScriptAction.TapSquare, Id = marked.Id }, marked);
+                yield return null;
+            }
+
+            yield return null;
+        }
+    }
+
+    private bool IsWhitesTurn(GameController game) =>
+        game is { IsGameStart: true, CoreInstance: { GameEnd: false, IsAiMove: false, CurrentMoveColor: CheckerColor.White } } &&
+        !Board.IsBoardPreparing;
 
     private void Tap(ScriptCommand command, Component? target)
     {

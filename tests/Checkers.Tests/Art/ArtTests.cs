@@ -236,6 +236,43 @@ public class ArtTests
     }
 
     [Theory]
+    [InlineData(nameof(IconArt.IconSettings), 160, 64)]
+    [InlineData(nameof(IconArt.IconClose), 64, 160)]
+    [InlineData(nameof(IconArt.IconMoreGames), 150, 61)]
+    public void LineIconsFitTheShorterSideOfAnyRectangleAndSitInItsMiddle(string name, int width, int height)
+    {
+        var canvas = Paint(name, width, height);
+        var side = Math.Min(width, height);
+        var left = (width - side) / 2;
+        var top = (height - side) / 2;
+
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                if (x < left || x >= left + side || y < top || y >= top + side)
+                {
+                    Assert.Equal(0, canvas.GetPixel(x, y).A);
+                }
+            }
+        }
+
+        var (cx, cy) = AlphaCentroid(canvas);
+        Assert.InRange(cx, (width / 2f) - 1f, (width / 2f) + 1f);
+        Assert.InRange(cy, (height / 2f) - 1f, (height / 2f) + 1f);
+    }
+
+    [Fact]
+    public void EveryShippedRuleSetHasItsPreviewPicture()
+    {
+        // The settings window finds a rule set's picture by the name the rules file gives it.
+        foreach (var rule in CheckersRulesContainer.Load().Rules)
+        {
+            Assert.Contains(ArtCatalog.All, sprite => sprite.Name == rule.Preview);
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(EverySpriteAtEverySize))]
     public void PaintingIsRepeatable(string name, int size)
     {

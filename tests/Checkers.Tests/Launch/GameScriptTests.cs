@@ -15,6 +15,9 @@ public class GameScriptTests
             tap-square 35
             screenshot /tmp/after move.png
             wait 0
+            tap OnePlayerBtn
+            expect PuzzleItem: 1
+            play-move
             """;
 
         var commands = GameScript.Parse(text, "moves.txt");
@@ -26,18 +29,23 @@ public class GameScriptTests
                 new ScriptCommand(ScriptAction.TapSquare, 5, Id: 35),
                 new ScriptCommand(ScriptAction.Screenshot, 6, File: "/tmp/after move.png"),
                 new ScriptCommand(ScriptAction.Wait, 7, Seconds: 0f),
+                new ScriptCommand(ScriptAction.Tap, 8, Name: "OnePlayerBtn"),
+                new ScriptCommand(ScriptAction.Expect, 9, Name: "PuzzleItem: 1"),
+                new ScriptCommand(ScriptAction.PlayMove, 10),
             ],
             commands);
     }
 
     [Theory]
-    [InlineData("jump 3", "moves.txt:1: unknown command 'jump' (known: wait, tap-square, tap-checker, screenshot)")]
+    [InlineData("jump 3", "moves.txt:1: unknown command 'jump' (known: wait, tap-square, tap-checker, tap, expect, play-move, screenshot)")]
     [InlineData("wait", "moves.txt:1: wait needs a number of seconds")]
     [InlineData("wait soon", "moves.txt:1: wait takes seconds such as 1.5, not 'soon'")]
     [InlineData("wait -1", "moves.txt:1: wait takes seconds such as 1.5, not '-1'")]
     [InlineData("# fine\ntap-square 64", "moves.txt:2: a square id is a whole number from 0 to 63, not '64'")]
     [InlineData("tap-checker 0", "moves.txt:1: a checker id is a whole number from 1 to 64, not '0'")]
     [InlineData("wait 1\n\nscreenshot", "moves.txt:3: screenshot needs a file name")]
+    [InlineData("tap", "moves.txt:1: tap needs the name of a control")]
+    [InlineData("play-move 3", "moves.txt:1: play-move takes nothing")]
     public void ABadLineIsReportedWithItsLine(string text, string message)
     {
         var error = Assert.Throws<FormatException>(() => GameScript.Parse(text, "moves.txt"));

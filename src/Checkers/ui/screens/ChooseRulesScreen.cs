@@ -57,14 +57,13 @@ public sealed class ChooseRulesScreen(ScreensMapper mapper, Window? window) : Sc
 
     public override void CloseByBack() => OpenPrevScreen();
 
-    // A saved game was played under the rules in force; choosing other rules discards it, as the settings do.
-    private static void SetRulesUk() => SettingsActions.ChangeRules(ChooseRulesController.Instance.SetRulesUk);
+    private static void SetRulesUk() => ChooseRulesController.Instance.SetRulesUk();
 
-    private static void SetRulesRu() => SettingsActions.ChangeRules(ChooseRulesController.Instance.SetRulesRu);
+    private static void SetRulesRu() => ChooseRulesController.Instance.SetRulesRu();
 
-    private static void SetRulesPo() => SettingsActions.ChangeRules(ChooseRulesController.Instance.SetRulesPo);
+    private static void SetRulesPo() => ChooseRulesController.Instance.SetRulesPo();
 
-    private static void SetRulesIn() => SettingsActions.ChangeRules(ChooseRulesController.Instance.SetRulesIn);
+    private static void SetRulesIn() => ChooseRulesController.Instance.SetRulesIn();
 
-    private static void SetRulesBr() => SettingsActions.ChangeRules(ChooseRulesController.Instance.SetRulesBr);
+    private static void SetRulesBr() => ChooseRulesController.Instance.SetRulesBr();
 }

@@ -44,11 +44,10 @@ public sealed class SettingsActions(SettingsLinks links)
     private static void ToggleBackBeating() => ChangeRules(GameRulesController.Instance.ChangeBackBeatAvailability);
 
     /// <summary>
-    /// Runs a rule change and discards the saved game when the rules in force changed. A press that leaves
-    /// the rules as they were (a build shipping a single rule set steps onto the same one)
+    /// A press that leaves the rules as they were (a build shipping a single rule set steps onto the same one)
     /// keeps the saved game: it is still a game of the rules in force.
     /// </summary>
-    public static void ChangeRules(Action change)
+    private static void ChangeRules(Action change)
     {
         var before = RulesInForce();
         change();

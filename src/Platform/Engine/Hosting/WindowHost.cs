@@ -23,7 +23,8 @@ public sealed record WindowOptions
 
     public int MinWidth { get; init; } = 360;
 
-    public int MinHeight { get; init; } = 640;
+    // Small enough for a landscape window as short as a portrait one is narrow.
+    public int MinHeight { get; init; } = 360;
 }
 
 /// <summary>

@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Text;
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// Lists, beside a picture of the window, the buttons a player could click in it: each one that is
+/// fully shown and frontmost at its centre, with its window rectangle and the colour it is drawn in
+/// (a flat colour, or the mean colour of its picture), and, while a game is on the board, what stands
+/// on each dark square. A picture check then proves the picture shows them, not a blank or a wrong screen.
+/// </summary>
+public static class ScreenReport
+{
+    public static string PathFor(string picture) => picture + ".tsv";
+
+    public static void Write(Scene scene, string picture)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var raycaster = new InputRouter(scene);
+        var lines = new StringBuilder();
+        foreach (var button in scene.FindAll<Button>())
+        {
+            if (!button.IsInteractable || button.TargetGraphic is not Image image ||
+                CanvasGroup.EffectiveAlpha(button.SceneObject) < 0.99f || image.Color.A < 250 ||
+                image.RectTransform.Canvas is not { } canvas)
+            {
+                continue;
+            }
+
+            var rect = canvas.CanvasToScreen(image.RectTransform.Rect);
+            var centre = new System.Numerics.Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
+            if (raycaster.RaycastInterface(centre)?.SceneObject != button.SceneObject)
+            {
+                continue;
+            }
+
+            var (kind, c) = image.Sprite is { } sprite ? ("picture", MeanColour(sprite, rect, image.Color)) : ("flat", image.Color);
+            lines.AppendLine(CultureInfo.InvariantCulture, $"{kind}\t{button.SceneObject.Name}\t{rect.X:F0}\t{rect.Y:F0}\t{rect.Width:F0}\t{rect.Height:F0}\t{c.R}\t{c.G}\t{c.B}");
+        }
+
+        var game = GameController.Instance;
+        if (game.CoreInstance is { } core && game.IsGameStart && BoardController.Instance.BoardRef.ActiveInHierarchy && !BoardController.Instance.IsBoardPreparing)
+        {
+            foreach (var square in core.Squares.Where(static q => q.Color == SquareColor.Black).OrderBy(static q => q.Id))
+            {
+                var stands = square.Checker is { IsBeat: false } checker ? (checker.Color == CheckerColor.White ? "w" : "b") : ".";
+                lines.AppendLine(CultureInfo.InvariantCulture, $"square\t{square.Id}\t{stands}");
+            }
+        }
+
+        File.WriteAllText(PathFor(picture), lines.ToString());
+    }
+
+    /// <summary>The picture's mean colour over its opaque pixels, painted at the size it is shown, tinted as shown.</summary>
+    private static Color MeanColour(Sprite sprite, PixelRect rect, Color tint)
+    {
+        var canvas = new PixelCanvas(Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
+        sprite.Paint(canvas);
+        double r = 0, g = 0, b = 0, weight = 0;
+        var pixels = canvas.Pixels;
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            if (pixels[i + 3] > 230)
+            {
+                r += pixels[i];
+                g += pixels[i + 1];
+                b += pixels[i + 2];
+                weight++;
+            }
+        }
+
+        return weight == 0
+            ? tint
+            : new Color((byte)(r / weight * tint.R / 255), (byte)(g / weight * tint.G / 255), (byte)(b / weight * tint.B / 255));
+    }
+}
