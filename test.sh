@@ -72,11 +72,93 @@ fi
 game=src/Checkers/bin/Release/net10.0/checkers.dll
 tools=tools/Checkers.Tools/bin/Release/net10.0/Checkers.Tools.dll
 
-board_picture() {
-  dotnet "$game" --data-dir "$results/data" --frames 120 --screenshot "$results/board.png" >"$results/game.log" 2>&1 \
-    && dotnet "$tools" check-board "$results/board.png"
+# Pictures of the screens the window tests pass through are kept here for a person to look at.
+pictures=test-pictures
+rm -rf "$pictures"; mkdir -p "$pictures"
+pictures=$(cd "$pictures" && pwd)
+
+# A player's first session, clicked through the window's own pointer stream: the rule chooser over the
+# main menu on the first launch, a one-player game from the menu, back to the menu, continue, a puzzle
+# from the puzzle menu, and the settings (sound off, next rule). Every screen's picture is checked
+# against what the game listed beside it: its buttons, its texts, and the position on the board.
+first_session() {
+  cat >"$results/session.txt" <<SCRIPT
+wait 1
+expect ChooseRulesPanel
+screenshot $pictures/1-first-launch.png
+tap RuleBtnRu
+wait 1
+expect MainMenuPanel
+screenshot $pictures/2-main-menu.png
+tap OnePlayerBtn
+# the checkers are dealt in twelve steps of a second
+wait 14
+play-move
+play-move
+play-move
+wait 2
+screenshot $pictures/3-one-player.png
+tap BackBtn
+wait 1
+expect ContinueBtn
+screenshot $pictures/4-menu-with-continue.png
+tap ContinueBtn
+wait 14
+screenshot $pictures/5-continued.png
+tap BackBtn
+wait 1
+tap PuzzlesBtn
+wait 2.5
+screenshot $pictures/6-puzzle-menu.png
+tap PuzzleItem: 1
+wait 8
+screenshot $pictures/7-puzzle.png
+tap SettingsBtn
+wait 1
+screenshot $pictures/8-settings.png
+tap SoundBtn
+wait 0.2
+tap NextRuleBtn
+wait 0.5
+screenshot $pictures/9-settings-changed.png
+tap CloseBtn
+wait 1
+expect BoardPanel
+SCRIPT
+  local p=$pictures
+  dotnet "$game" --data-dir "$results/session" --script "$results/session.txt" --frames 7000 >"$results/session.log" 2>&1 \
+    && grep -q 'script: finished' "$results/session.log" \
+    && ! grep -q '^\[Error\]' "$results/session.log" \
+    && dotnet "$tools" check-screen "$p/1-first-launch.png" --shows RuleBtnUk,RuleBtnRu,RuleBtnBr,RuleBtnPo \
+    && dotnet "$tools" check-screen "$p/2-main-menu.png" --shows OnePlayerBtn,TwoPlayersBtn,PuzzlesBtn,RulesBtn \
+    && dotnet "$tools" check-board "$p/3-one-player.png" --as-listed \
+    && dotnet "$tools" check-screen "$p/4-menu-with-continue.png" --shows ContinueBtn,OnePlayerBtn \
+    && dotnet "$tools" check-board "$p/5-continued.png" --as-listed \
+    && dotnet "$tools" check-screen "$p/6-puzzle-menu.png" --shows "PuzzleItem: 1" \
+    && dotnet "$tools" check-board "$p/7-puzzle.png" --as-listed \
+    && grep -q $'^text\tPassedMovesText\tmoves: 0/' "$p/7-puzzle.png.tsv" \
+    && dotnet "$tools" check-screen "$p/8-settings.png" --shows SoundBtn \
+    && grep -q $'^text\tRuleTypeLabel\tRussian$' "$p/8-settings.png.tsv" \
+    && grep -q $'^text\tRuleTypeLabel\tAmerican$' "$p/9-settings-changed.png.tsv" \
+    && grep -q '"SoundState": 0' "$results/session/prefs.json"
 }
-check "the board in the window" board_picture
+check "a first session: rule chooser, a game from the menu, back, continue, a puzzle, the settings" first_session
+
+# Every language's screens, for a person to look at; each must show the texts of its own table.
+languages() {
+  local code text
+  for code in en ru de pt es; do
+    printf 'wait 1\nscreenshot %s\ntap RuleBtnUk\nwait 1\nscreenshot %s\ntap SettingsBtn\nwait 1\nscreenshot %s\n' \
+      "$pictures/lang-$code-rules.png" "$pictures/lang-$code-menu.png" "$pictures/lang-$code-settings.png" >"$results/lang-$code.txt"
+    dotnet "$game" --data-dir "$results/lang-$code" --language "$code" --script "$results/lang-$code.txt" --frames 400 \
+        >"$results/lang-$code.log" 2>&1 || return 1
+    ! grep -q '^\[Error\]' "$results/lang-$code.log" || return 1
+    text=$(grep -o '"LocalizationId": "101", "Data": "[^"]*"' "src/Checkers/Assets/Localization/$code.json" | sed 's/.*"Data": "//; s/"$//')
+    grep -qF "$(printf 'text\tOnePlayerBtn\t%s' "$text")" "$pictures/lang-$code-menu.png.tsv" || return 1
+    dotnet "$tools" check-screen "$pictures/lang-$code-menu.png" --shows OnePlayerBtn >/dev/null || return 1
+  done
+}
+check "the screens in English, Russian, German, Portuguese and Spanish" languages
 
 # One move of a one-player game, tapped through the window's own pointer stream: checker 45 goes from
 # square 44 to 35 once the twelve dealing steps are over, and the computer answers from its row 2 to
@@ -141,7 +223,7 @@ check "a catalogue with a broken puzzle is refused and the puzzle named" broken_
 
 echo
 echo "unit tests: $passed passed, $failed failed"
-echo "window tests: $window_passed passed, $window_failed failed"
+echo "window tests: $window_passed passed, $window_failed failed (pictures of the screens: $pictures)"
 total_passed=$((passed + window_passed))
 total_failed=$((failed + window_failed))
 echo "$total_passed passed, $total_failed failed"

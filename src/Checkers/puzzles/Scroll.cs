@@ -180,8 +180,17 @@ public sealed class Scroll : Component
 
     private void OnBeginDrag() => OnLerp?.Invoke(false);
 
+    /// <summary>
+    /// The glide takes the pager to the nearest page from here; the drag's own fling is dropped, since it
+    /// would keep pushing the content the other way when the nearest page lies behind it.
+    /// </summary>
     private void OnEndDrag()
     {
+        if (_scrollRect is not null)
+        {
+            _scrollRect.Velocity = Vector2.Zero;
+        }
+
         _currentPage = GetNearestPage();
         SetupPageToggle();
         LerpToPage(_currentPage);

@@ -6,7 +6,8 @@ namespace Checkers;
 /// <summary>
 /// Builds the interface canvas: every window with its layout, the header bar the windows share, the
 /// puzzle menu's templates and the pop-up layout. Draw order is creation order, so the full-screen
-/// panels come first, then the header over them, then the windows shown above the board.
+/// panels come first, then the header over them, then the windows shown above the board, which cover
+/// the board's header controls they leave on.
 /// </summary>
 internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioController audio, BuildSettings settings)
 {
@@ -26,10 +27,10 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         ui.PuzzlesMenuPanel = BuildPuzzlesMenu(root);
         ui.BoardPanel = Panel<BoardWindow>(root, "BoardPanel", background: null);
         ui.LosePanel = BuildLose(root);
-        ui.PuzzleResultsPanel = BuildPuzzleResult(root);
         ui.SettingsPanel = BuildSettings(root);
         ui.ChooseRulesPanel = BuildChooseRules(root);
         _header = BuildHeader(root);
+        ui.PuzzleResultsPanel = BuildPuzzleResult(root);
         ui.RestartPanel = BuildRestart(root);
         ui.ResultsPanel = BuildResults(root);
         ui.Settings = settings;
@@ -73,11 +74,10 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         picture.Sprite = PieceArt.WindowIcon;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var name = Label(main.SceneObject, null, InterfaceStyle.TitleSize * 1.3f, InterfaceStyle.Ivory, bold: true);
-        name.Content = settings.ProductName;
+        var name = Label(main.SceneObject, LabelIds.TitleBoard, InterfaceStyle.TitleSize * 1.3f, InterfaceStyle.Ivory, bold: true);
         Place(name.SceneObject, Top, new Vector2(0f, -640f), new Vector2(1000f, 140f));
 
-        var column = Column(main.SceneObject, "Buttons", new Vector2(0f, -330f), 860f);
+        var column = Column(main.SceneObject, "Buttons", new Vector2(0f, -250f), 860f);
         main.ContinueBtn = MenuButton(column, "ContinueBtn", LabelIds.Continue, primary: true);
         main.OnePlayerBtn = MenuButton(column, "OnePlayerBtn", LabelIds.OnePlayer, primary: true);
         ChooseMode(main.OnePlayerBtn, GameMode.PlayerVsAI);

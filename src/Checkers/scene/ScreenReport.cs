@@ -7,8 +7,8 @@ namespace Checkers;
 /// <summary>
 /// Lists, beside a picture of the window, the buttons a player could click in it: each one that is
 /// fully shown and frontmost at its centre, with its window rectangle and the colour it is drawn in
-/// (a flat colour, or the mean colour of its picture), and, while a game is on the board, what stands
-/// on each dark square. A picture check then proves the picture shows them, not a blank or a wrong screen.
+/// (a flat colour, or the mean colour of its picture), the texts shown, and, while a game is on the
+/// board, what stands on each dark square. A picture check then proves the picture shows them, not a blank or a wrong screen.
 /// </summary>
 public static class ScreenReport
 {
@@ -39,6 +39,14 @@ public static class ScreenReport
             lines.AppendLine(CultureInfo.InvariantCulture, $"{kind}\t{button.SceneObject.Name}\t{rect.X:F0}\t{rect.Y:F0}\t{rect.Width:F0}\t{rect.Height:F0}\t{c.R}\t{c.G}\t{c.B}");
         }
 
+        foreach (var text in scene.FindAll<Text>())
+        {
+            if (text.PlainText.Length > 0 && CanvasGroup.EffectiveAlpha(text.SceneObject) >= 0.99f)
+            {
+                lines.AppendLine(CultureInfo.InvariantCulture, $"text\t{LabelName(text)}\t{text.PlainText.ReplaceLineEndings(" ")}");
+            }
+        }
+
         var game = GameController.Instance;
         if (game.CoreInstance is { } core && game.IsGameStart && BoardController.Instance.BoardRef.ActiveInHierarchy && !BoardController.Instance.IsBoardPreparing)
         {
@@ -51,6 +59,12 @@ public static class ScreenReport
 
         File.WriteAllText(PathFor(picture), lines.ToString());
     }
+
+    /// <summary>A label is known by the control or field it belongs to when its own object is a plain text.</summary>
+    private static string LabelName(Text text) =>
+        text.SceneObject.Name.StartsWith("Text", StringComparison.Ordinal) && text.Transform.Parent is { } parent
+            ? parent.SceneObject.Name
+            : text.SceneObject.Name;
 
     /// <summary>The picture's mean colour over its opaque pixels, painted at the size it is shown, tinted as shown.</summary>
     private static Color MeanColour(Sprite sprite, PixelRect rect, Color tint)

@@ -1,0 +1,111 @@
+using Checkers.Tests.Puzzles;
+using Checkers.Tests.Rules;
+using static Checkers.Tests.Board.PlayedGame;
+using static Checkers.Tests.Rules.BoardDiagram;
+using static Checkers.Tests.Screens.ScreenDriver;
+
+namespace Checkers.Tests.Screens;
+
+/// <summary>The screens a game ends on, reached by playing it out, and where their buttons lead.</summary>
+public sealed class ScreenResultTests
+{
+    // Whoever is to move takes the other side's last checker.
+    private const string LastCapture = """
+        . . . . . . . .
+        . . . . . . . .
+        . . . . . . . .
+        . . . b . . . .
+        . . . . w . . .
+        . . . . . . . .
+        . . . . . . . .
+        . . . . . . . .
+        """;
+
+    private const string PlayerBoard = "back undo info restart settings label";
+    private const string TwoPlayerBoard = "back info restart settings label";
+
+    /// <summary>
+    /// A game of two players or a puzzle played to its end, the screen it ends on, the button then tapped
+    /// (main, try or next) and the screen and header it leads to.
+    /// </summary>
+    [Theory]
+    [InlineData("game", GameResult.Won, "results", "main", "main", "settings")]
+    [InlineData("game", GameResult.Lose, "results", "try", "board", TwoPlayerBoard)]
+    [InlineData("puzzle", GameResult.Won, "puzzle results", "main", "puzzles", "back settings")]
+    [InlineData("puzzle", GameResult.Won, "puzzle results", "next", "board", PlayerBoard)]
+    [InlineData("puzzle", GameResult.Lose, "lose", "main", "puzzles", "back settings")]
+    [InlineData("puzzle", GameResult.Lose, "lose", "try", "board", PlayerBoard)]
+    public void TheEndOfAGameOpensTheResultThatFitsItAndItsButtonsLeadOn(string kind, GameResult result, string ending,
+        string button, string after, string headerAfter)
+    {
+        // The first puzzle is won by c3 taking d4; the second is lost when c3 goes to d4, which e5 takes.
+        using var catalogue = new TestCatalogue(TestCatalogue.Entry(10, "c3", "d4"), TestCatalogue.Entry(20, "c3", "e5"), TestCatalogue.Entry(30));
+        using var app = OpenGame();
+        var won = result == GameResult.Won;
+        if (kind == "game")
+        {
+            Click(app, "two");
+            InScene(app, LastCapture, TestRules.American, GameMode.PlayerVsPlayer, won ? CheckerColor.White : CheckerColor.Black);
+            if (won)
+            {
+                Move(app, CheckerId(4, 4), SquareId(2, 2));
+            }
+            else
+            {
+                Move(app, CheckerId(3, 3), SquareId(5, 5));
+            }
+        }
+        else
+        {
+            Click(app, "puzzles");
+            Click(app, PuzzlesMenuCreator.Instance.Items[won ? 0 : 1].PuzzleActionButton);
+            UntilDealt(app);
+            Move(app, CheckerId(2, 5), won ? SquareId(4, 3) : SquareId(3, 4));
+            RunUntil(app, () => Core(app).GameEnd, 5);
+        }
+
+        Settle(app);
+        var puzzle = PuzzleController.Instance.CurrentPuzzle?.PuzzleId;
+        Assert.Equal(result, app.Objects.Game.Result);
+        // Info is left to the board's header under the result windows; the puzzle result leaves undo there too.
+        AssertOnScreen(ending, ending == "puzzle results" ? "?undo ?info label" : "?info");
+        Assert.Equal(ending == "results", app.Objects.Board.BoardRef.ActiveSelf);
+        if (ending == "results")
+        {
+            Assert.Same(Map.BoardScr, Map.ActiveMap);
+            Assert.Equal(LocalizationManager.Instance.GetDataById(won ? "10" : "9"), Results.ResultText!.Content);
+        }
+
+        Click(app, ending switch
+        {
+            "results" => button == "main" ? Results.MainBtn! : Results.TryOneMoreTimeBtn!,
+            "lose" => button == "main" ? Lose.MainBtn! : Lose.TryOneMoreTimeBtn!,
+            _ => button == "main" ? PuzzleResults.MainBtn! : PuzzleResults.NextPuzzleBtn!,
+        });
+        if (after == "board")
+        {
+            UntilDealt(app);
+        }
+
+        AssertOnScreen(after, headerAfter);
+        Assert.Equal(after == "board", app.Objects.Board.BoardRef.ActiveSelf);
+        if (after == "board")
+        {
+            Assert.False(Core(app).GameEnd);
+            Assert.Equal(GameResult.None, app.Objects.Game.Result);
+            Assert.Equal(button == "next" ? 20 : puzzle, PuzzleController.Instance.CurrentPuzzle?.PuzzleId);
+        }
+    }
+
+    [Theory]
+    [InlineData("5", "5", true, "moves: <color=green>5</color>/5")]
+    [InlineData("6", "5", false, "moves: <color=red>6</color>/5")]
+    public void ThePuzzleMoveCounterIsGreenWithinTheOptimumAndRedPastIt(string passed, string optimal, bool within, string shown)
+    {
+        using var app = OpenGame();
+
+        Ui.SetPuzzlePassedMovesText(passed, optimal, within);
+
+        Assert.Equal(shown, Ui.PassedMovesText!.Content);
+    }
+}
