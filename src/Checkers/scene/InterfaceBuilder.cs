@@ -274,6 +274,8 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         window.RuleMoveTypeInfo = RowText(column, "RuleMoveTypeInfo", 64f, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
         window.RuleBeatTypeInfo = RowText(column, "RuleBeatTypeInfo", 64f, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
 
+        var backCapture = Label(Row(column, "BackCaptureHeading", 70f), LabelIds.SettingsBackCapture, InterfaceStyle.BodySize, InterfaceStyle.Muted);
+        backCapture.RectTransform.Stretch();
         window.ActivateBackwardsAvailabilityBtn = RowButton(column, "ActivateBackwardsAvailabilityBtn", null, out var box);
         window.RuleBackwardsAvailabilityImage = box;
         window.ActiveBackwardsAvailabilitySprt = IconArt.BackCaptureOn;

@@ -79,8 +79,4 @@ public static class LabelIds
     // Info pop-up.
     public const string InfoTitle = "180";
     public const string Ok = "181";
-
-    // Puzzle move counter on the board, and the result line shown there.
-    public const string MoveCounter = "190";
-    public const string YourResult = "191";
 }

@@ -66,6 +66,21 @@ public class LanguageTablesTests
         Assert.Empty(outside);
     }
 
+    /// <summary>Every label of the built scene, the rules pop-up's too, asks for an id the tables are checked for.</summary>
+    [Fact]
+    public void EveryLabelOfTheScreensUsesAKnownId()
+    {
+        using var app = CheckersApp.CreateHeadless();
+        app.RunFrames(2);
+        var popUp = AlertPopUpController.ShowAlertPopUp("rules")!;
+
+        var labels = app.Scene.Roots.SelectMany(static r => r.GetComponentsInChildren<LocalizationElement>()).Select(static e => e.Id).ToList();
+
+        Assert.Contains(popUp.SceneObject.GetComponentsInChildren<LocalizationElement>().First().Id, labels);
+        Assert.True(labels.Count >= 30, $"only {labels.Count} labels found");
+        Assert.Empty(labels.Except(UsedIds));
+    }
+
     /// <summary>The characters the window loads glyphs for, from the renderer itself, so the check cannot drift from it.</summary>
     private static HashSet<int> WindowFontCodepoints()
     {
