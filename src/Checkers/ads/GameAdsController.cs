@@ -11,6 +11,11 @@ public sealed class GameAdsController : Singleton<GameAdsController>
     {
     }
 
+    // The ads' set-up arrives with the ads.
+    public void InitializeADS()
+    {
+    }
+
     // Interstitials arrive with the ads.
     public void ShowInterstitial()
     {

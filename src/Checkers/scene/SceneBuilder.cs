@@ -8,7 +8,7 @@ namespace Checkers;
 /// order, as a scene file would. Creation hooks wait until the whole scene is built, and every scene
 /// singleton is created before the <see cref="Initializer"/>, which reads them.
 /// </summary>
-public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? scriptHooks)
+public sealed partial class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? scriptHooks)
 {
     private Camera _camera = null!;
     private Canvas _canvas = null!;
@@ -18,6 +18,7 @@ public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? 
 
     public GameScene Build()
     {
+        StartOutsideServices();
         scene.BeginBuild();
         CreateServices();
         _camera = CreateCamera();
@@ -34,10 +35,15 @@ public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? 
         var interfaceBuilder = new InterfaceBuilder(scene, _camera, audio, BuildSettings.Load());
         interfaceBuilder.Build(ui, UndoPerformer.Instance);
         ui.PassedMovesText = interfaceBuilder.BuildMoveCounter(canvasRects.Player);
+        var ads = CreateAds();
+        CreateAnalytics();
+        CreateConnectivity();
         var initializer = scene.CreateObject("Initializer").AddComponent<Initializer>();
         initializer.CameraControllerComponent = cameraController;
+        initializer.AdsControllerComponent = ads;
         CreateLaunch(board);
         scene.EndBuild();
+        AfterSceneLoaded();
         return new GameScene(_camera, _canvas, board, cameraController, game);
     }
 
@@ -55,7 +61,6 @@ public sealed class SceneBuilder(Scene scene, GameOptions options, ScriptHooks? 
         scene.CreateObject(nameof(GameRulesController)).AddComponent<GameRulesController>();
         scene.CreateObject(nameof(ChooseRulesController)).AddComponent<ChooseRulesController>();
         scene.CreateObject(nameof(LocalizationManager)).AddComponent<LocalizationManager>();
-        scene.CreateObject(nameof(GameAdsController)).AddComponent<GameAdsController>();
         scene.CreateObject(nameof(UndoPerformer)).AddComponent<UndoPerformer>();
         var puzzles = scene.CreateObject(nameof(PuzzleController)).AddComponent<PuzzleController>();
 

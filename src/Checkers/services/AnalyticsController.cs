@@ -3,6 +3,14 @@ namespace Checkers;
 /// <summary>The game's analytics. Only the calls the rules engine, the puzzle progress and the main menu make exist yet.</summary>
 public sealed class AnalyticsController : Singleton<AnalyticsController>
 {
+    // The analytics service arrives with the analytics controller.
+    public Task InitializeSDK() => Task.CompletedTask;
+
+    // The cohort event arrives with the analytics controller.
+    public void InvokeCohortNameEvent()
+    {
+    }
+
     // Level milestones arrive with the analytics controller.
     public void LevelAchived(int level)
     {

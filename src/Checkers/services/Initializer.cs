@@ -9,8 +9,16 @@ namespace Checkers;
 public sealed class Initializer : Component
 {
     public CameraController CameraControllerComponent = null!;
+    public GameAdsController AdsControllerComponent = null!;
 
-    protected override void Awake()
+    /// <summary>
+    /// The start-up sequence, on the main thread. It runs through at once up to the remote configuration,
+    /// whose fetch may outlast the first frame; the rest follows when it completes. A failing step skips
+    /// the steps after it and is logged; the game goes on.
+    /// </summary>
+    protected override void Awake() => GameTasks.Run(StartUp);
+
+    private async Task StartUp()
     {
         var services = SceneObject.Scene.Services;
         services.TargetFrameRate = 60;
@@ -18,12 +26,17 @@ public sealed class Initializer : Component
         GameRulesController.Instance.SetRuleFromProgress();
         LocalizationManager.Instance.SetupLocalization();
         InitializeTweening();
+        _ = AnalyticsController.Instance.InitializeSDK();
         GameController.Instance.InitMap();
         CameraControllerComponent.InitPortraitCameraOrtoSizeByDistance();
         BoardController.Instance.InitColor();
+        AdsControllerComponent.InitializeADS();
         PuzzleController.Instance.GetPuzzlles();
         PuzzleController.Instance.GetProgress();
         PuzzlesMenuCreator.Instance.Create();
+        await RemoteConfig.FetchDataAsync();
+        AnalyticsController.Instance.InvokeCohortNameEvent();
+        InstallRefererManager.Init();
     }
 
     /// <summary>The main menu, and on the very first launch the rule chooser above it.</summary>
