@@ -6,6 +6,16 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
     // The analytics service arrives with the analytics controller.
     public Task InitializeSDK() => Task.CompletedTask;
 
+    // The full-screen ad milestones arrive with the analytics controller.
+    public void FiveFullScreenAds()
+    {
+    }
+
+    // The full-screen ad milestones arrive with the analytics controller.
+    public void TenFullScreenAds()
+    {
+    }
+
     // The cohort event arrives with the analytics controller.
     public void InvokeCohortNameEvent()
     {
