@@ -30,6 +30,7 @@ if (options.ScriptPath is { } scriptPath)
 }
 
 var dataDirectory = options.DataDirectory ?? GameOptions.DefaultDataDirectory();
+Platform.Analytics.CrashReporter.CatchUnhandledExceptions(dataDirectory);
 try
 {
     using var host = new WindowHost(dataDirectory, new WindowOptions

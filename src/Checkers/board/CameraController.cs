@@ -54,7 +54,20 @@ public sealed class CameraController : Singleton<CameraController>
 
         _currentOrtoSize = size;
         MainCam.OrthographicSize = size;
+        CentreBoardInMiddle(size, canvas.Y);
         _fittedScreen = (Screen.Width, Screen.Height);
+    }
+
+    /// <summary>
+    /// The board sits at the world's origin; the camera moves so that it shows in the middle of the middle
+    /// area, which leaves the strip along the bottom of the window to the ad banner.
+    /// </summary>
+    private void CentreBoardInMiddle(float size, float canvasHeight)
+    {
+        var offset = MiddleRect.Rect.Center.Y - CameraCanvas.Rect.Center.Y;
+        var worldPerUnit = 2f * size / canvasHeight;
+        var position = MainCam.Transform.LocalPosition;
+        MainCam.Transform.LocalPosition = position with { Y = -offset * worldPerUnit };
     }
 
     /// <summary>A desktop window can change shape at any time; the fit follows it.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Platform.Engine;
+using Services.Ads;
 
 namespace Checkers;
 

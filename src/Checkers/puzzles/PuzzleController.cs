@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Engine;
+using Services.Ads;
 
 namespace Checkers;
 

@@ -46,8 +46,8 @@ public sealed class CheckersApp : IDisposable
 
     private static ScriptHooks ScriptHooksOf(GameHost host) => host switch
     {
-        WindowHost window => new ScriptHooks(window.InjectPointer, window.RequestScreenshot),
-        HeadlessHost headless => new ScriptHooks(sample => Inject(headless, sample), null),
+        WindowHost window => new ScriptHooks(window.InjectPointer, window.RequestScreenshot, window.InjectKey),
+        HeadlessHost headless => new ScriptHooks(sample => Inject(headless, sample), null, headless.PressKey),
         _ => throw new ArgumentException($"No scripted taps on a {host.GetType().Name}", nameof(host)),
     };
 
@@ -101,6 +101,9 @@ public sealed class CheckersApp : IDisposable
     }
 
     public void TapWorld(Vector3 world) => Headless.TapWorld(world);
+
+    /// <summary>Presses a key, seen by the game in the next frame.</summary>
+    public void PressKey(KeyCode key) => Headless.PressKey(key);
 
     public void Dispose() => Host.Dispose();
 }

@@ -18,10 +18,12 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
 
     public void Build(UiViewController ui, UndoPerformer undo)
     {
-        var root = scene.CreateUIObject("InterfaceCanvas");
-        var canvas = root.AddComponent<Canvas>();
+        var canvasObject = scene.CreateUIObject("InterfaceCanvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
         canvas.WorldCamera = camera;
         canvas.SortingOrder = 10;
+        var root = scene.CreateUIObject("SafeArea", canvasObject);
+        root.AddComponent<BannerSafeArea>().CanvasRef = canvas;
 
         ui.MainMenuPanel = BuildMainMenu(root);
         ui.PuzzlesMenuPanel = BuildPuzzlesMenu(root);
@@ -546,6 +548,9 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         var row = Row(column, name, 84f);
         var text = Label(row, id, InterfaceStyle.BodySize, InterfaceStyle.Gold);
         text.RectTransform.Stretch();
+
+        // The text is all the row shows, so it takes the row's taps.
+        text.RaycastTarget = true;
         var button = row.AddComponent<Button>();
         button.TargetGraphic = text;
         PlaysClick(button);

@@ -38,6 +38,9 @@ public static class InterfaceStyle
     public const float CardWidth = 900f;
     public const float CardCorner = 44f;
 
+    /// <summary>The height in window pixels of the strip at the bottom kept free for the ad banner.</summary>
+    public const float BannerStripPixels = 50f;
+
     /// <summary>The puzzle menu: a page of buttons, and its row of page dots.</summary>
     public const float PuzzleTile = 156f;
     public const float PuzzleSpacing = 28f;

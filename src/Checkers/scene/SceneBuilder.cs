@@ -41,6 +41,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         var initializer = scene.CreateObject("Initializer").AddComponent<Initializer>();
         initializer.CameraControllerComponent = cameraController;
         initializer.AdsControllerComponent = ads;
+        ads.initializerApp = initializer;
         CreateLaunch(board);
         scene.EndBuild();
         AfterSceneLoaded();
@@ -119,6 +120,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
             player.MainCam = _camera;
             player.InjectPointer = hooks.InjectPointer;
             player.SaveScreenshot = hooks.SaveScreenshot;
+            player.InjectKey = hooks.InjectKey;
         }
     }
 
@@ -140,8 +142,9 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         // The areas and stacks lie behind the world, so captured checkers flown to a slot draw over it.
         _canvas.SortingOrder = -1;
 
+        // The board and its areas keep clear of the ad banner's strip, as the interface does.
         var middle = scene.CreateUIObject("MiddleRect", root).RectTransform;
-        middle.Stretch();
+        middle.SceneObject.AddComponent<BannerSafeArea>().CanvasRef = _canvas;
         var enemy = CreateArea("EnemyRect", middle, 1f - SceneLayout.EnemyAreaShare, 1f);
         var player = CreateArea("PlayerRect", middle, 0f, SceneLayout.PlayerAreaShare);
         return new CanvasRects(root.RectTransform, enemy, player, middle);
@@ -300,4 +303,4 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
 public sealed record GameScene(Camera Camera, Canvas Canvas, BoardController Board, CameraController CameraController, GameController Game);
 
 /// <summary>What a host lends a scripted run: its pointer stream, and its pictures when it draws.</summary>
-public sealed record ScriptHooks(Action<PointerSample> InjectPointer, Action<string>? SaveScreenshot);
+public sealed record ScriptHooks(Action<PointerSample> InjectPointer, Action<string>? SaveScreenshot, Action<KeyCode>? InjectKey = null);

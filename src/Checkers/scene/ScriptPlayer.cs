@@ -18,6 +18,9 @@ public sealed class ScriptPlayer : Component
     /// <summary>Hands one pointer sample to the host, to be read with the mouse's in the next frame.</summary>
     public Action<PointerSample> InjectPointer = null!;
 
+    /// <summary>Hands one key press to the host, to be read with the keyboard's in the next frame.</summary>
+    public Action<KeyCode>? InjectKey;
+
     /// <summary>Saves a picture of the window at its next drawing; null on a host that draws nothing.</summary>
     public Action<string>? SaveScreenshot;
 
@@ -49,6 +52,10 @@ public sealed class ScriptPlayer : Component
                     break;
                 case ScriptAction.PlayMove:
                     yield return PlayMove(command);
+                    break;
+                case ScriptAction.Key:
+                    PressKey(command);
+                    yield return null;
                     break;
                 case ScriptAction.Screenshot:
                     if (SaveScreenshot is null)
@@ -83,6 +90,18 @@ public sealed class ScriptPlayer : Component
         Log.Info($"script line {command.Line}: tap {command.Name}");
         InjectPointer(new PointerSample(PointerAction.Press, point));
         InjectPointer(new PointerSample(PointerAction.Release, point));
+    }
+
+    private void PressKey(ScriptCommand command)
+    {
+        if (InjectKey is null)
+        {
+            Log.Error($"script line {command.Line}: this host takes no key presses");
+            return;
+        }
+
+        Log.Info($"script line {command.Line}: key {command.Key}");
+        InjectKey(command.Key);
     }
 
     private void Expect(ScriptCommand command)

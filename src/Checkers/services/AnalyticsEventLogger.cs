@@ -1,70 +1,38 @@
+using Platform.Analytics;
+
 namespace Checkers;
 
-/// <summary>One operation per analytics event. Only the events the rules engine, the puzzle progress and the main menu send exist yet.</summary>
+/// <summary>One operation per analytics event; each hands exactly one event to the analytics SDK.</summary>
 public static class AnalyticsEventLogger
 {
-    // Sending arrives with the analytics service.
-    public static void LogOnePlayerStartedEvent()
-    {
-    }
+    public static void LogOnePlayerStartedEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.ONE_PLAYER_STARTED);
 
-    // Sending arrives with the analytics service.
-    public static void LogTwoPlayersStartedEvent()
-    {
-    }
+    public static void LogOnePlayerGameCompleteEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.ONE_PLAYER_GAME_COMPLETE);
 
-    // Sending arrives with the analytics service.
-    public static void LogOnePlayerGameCompleteEvent()
-    {
-    }
+    public static void LogTwoPlayersStartedEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.TWO_PLAYERS_STARTED);
 
-    // Sending arrives with the analytics service.
-    public static void LogTwoPlayersGameCompleteEvent()
-    {
-    }
+    public static void LogTwoPlayersGameCompleteEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.TWO_PLAYERS_GAME_COMPLETE);
 
-    // Sending arrives with the analytics service.
-    public static void LogPuzzleLevelAchviedEvent(int levelId, int levelTime)
-    {
-    }
+    public static void LogPuzzleLevelAchviedEvent(int levelId, int levelTime) =>
+        AnalyticsSdk.LogEvent(AnalyticsEventNames.PUZZLE_LEVEL_ACHIEVED, new Parameter("LevelId", levelId), new Parameter("LevelTime", levelTime));
 
-    // Sending arrives with the analytics service.
-    public static void LogPuzzleLevelStartedEvent(int levelId, int userLevelCount)
-    {
-    }
+    public static void LogPuzzleLevelStartedEvent(int levelId, int userLevelCount) =>
+        AnalyticsSdk.LogEvent(AnalyticsEventNames.PUZZLE_LEVEL_STARTED, new Parameter("LevelId", levelId), new Parameter("UserLevelCount", userLevelCount));
 
-    // Sending arrives with the analytics service.
-    public static void LogUserCompleteFiveLevelsEvent()
-    {
-    }
+    public static void LogUserCompleteFiveLevelsEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.USER_COMPLETE_FIVE_LEVELS);
 
-    // Sending arrives with the analytics service.
-    public static void LogUserCompleteTenLevelsEvent()
-    {
-    }
+    public static void LogUserCompleteTenLevelsEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.USER_COMPLETE_TEN_LEVELS);
 
-    // Sending arrives with the analytics service.
-    public static void LogUserCompleteTwentyLevelsEvent()
-    {
-    }
+    public static void LogUserCompleteTwentyLevelsEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.USER_COMPLETE_TWENTY_LEVELS);
 
-    // Sending arrives with the analytics service.
-    public static void LogUserCompleteThirtyLevelsEvent()
-    {
-    }
+    public static void LogUserCompleteThirtyLevelsEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.USER_COMPLETE_THIRTY_LEVELS);
 
-    // Sending arrives with the analytics service.
-    public static void LogUserCompleteFiftyLevelsEvent()
-    {
-    }
+    public static void LogUserCompleteFiftyLevelsEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.USER_COMPLETE_FIFTY_LEVELS);
 
-    // Sending arrives with the analytics service.
-    public static void LogUserCompleteEightyLevelsEvent()
-    {
-    }
+    public static void LogUserCompleteEightyLevelsEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.USER_COMPLETE_EIGHTY_LEVELS);
 
-    // Sending arrives with the analytics service.
-    public static void LogUserCompleteHundredLevelsEvent()
-    {
-    }
+    public static void LogUserCompleteHundredLevelsEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.USER_COMPLETE_HUNDRED_LEVELS);
+
+    /// <summary>An event named after the cohort the remote configuration puts this user in, the name unchanged.</summary>
+    public static void LogCohortEvent() => AnalyticsSdk.LogEvent(RemoteConfig.CohortName);
 }

@@ -11,12 +11,16 @@ public sealed class CrossPromoEntry
 }
 
 /// <summary>
-/// The build's settings that point outside the game: store page, support mail, other games and the legal
-/// documents. An empty address means we have none, and the control that would open it is hidden.
+/// The build's settings that point outside the game: store page, support mail, other games, the legal
+/// documents and the addresses the connection check fetches. An empty address means we have none, and the
+/// control that would open it is hidden.
 /// </summary>
 public sealed class BuildSettings
 {
     public const string ResourceName = "BuildSettings";
+
+    /// <summary>The build's number, quoted in support mails beside the version.</summary>
+    public const int BuildNumber = 5196;
 
     public string ProductName = "Checkers";
     public string StorePage = string.Empty;
@@ -24,6 +28,8 @@ public sealed class BuildSettings
     public List<CrossPromoEntry> CrossPromotion = [];
     public string TermsOfUseDocument = "Legal/terms-of-use.html";
     public string PrivacyPolicyDocument = "Legal/privacy-policy.html";
+    public string PrimaryProbeAddress = string.Empty;
+    public string FallbackProbeAddress = string.Empty;
 
     public string TermsOfUseAddress => DocumentAddress(TermsOfUseDocument);
 
@@ -39,15 +45,35 @@ public sealed class BuildSettings
             return new BuildSettings();
         }
 
+        BuildSettings settings;
         try
         {
-            return RecordJson.FromJson<BuildSettings>(text);
+            settings = RecordJson.FromJson<BuildSettings>(text);
         }
         catch (FormatException e)
         {
             Log.Error($"The build settings cannot be read, links and more games stay hidden: {e.Message}");
             return new BuildSettings();
         }
+
+        DropGamesWithoutPage(settings);
+        return settings;
+    }
+
+    /// <summary>A game the panel cannot lead to is left out, so the more-games controls show only when one can be opened.</summary>
+    private static void DropGamesWithoutPage(BuildSettings settings)
+    {
+        settings.CrossPromotion ??= [];
+        settings.CrossPromotion.RemoveAll(static entry =>
+        {
+            if (entry is not null && !string.IsNullOrWhiteSpace(entry.Name) && OpenLinksController.IsOpenable(entry.Address))
+            {
+                return false;
+            }
+
+            Log.Warning($"The game '{entry?.Name}' of the more-games panel is left out: it needs a name and a web address");
+            return true;
+        });
     }
 
     /// <summary>

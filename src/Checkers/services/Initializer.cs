@@ -1,4 +1,5 @@
 using Platform.Engine;
+using Services.Ads;
 
 namespace Checkers;
 

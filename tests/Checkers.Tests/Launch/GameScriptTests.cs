@@ -18,6 +18,7 @@ public class GameScriptTests
             tap OnePlayerBtn
             expect PuzzleItem: 1
             play-move
+            key f12
             """;
 
         var commands = GameScript.Parse(text, "moves.txt");
@@ -32,12 +33,13 @@ public class GameScriptTests
                 new ScriptCommand(ScriptAction.Tap, 8, Name: "OnePlayerBtn"),
                 new ScriptCommand(ScriptAction.Expect, 9, Name: "PuzzleItem: 1"),
                 new ScriptCommand(ScriptAction.PlayMove, 10),
+                new ScriptCommand(ScriptAction.Key, 11, Key: Platform.Engine.KeyCode.F12),
             ],
             commands);
     }
 
     [Theory]
-    [InlineData("jump 3", "moves.txt:1: unknown command 'jump' (known: wait, tap-square, tap-checker, tap, expect, play-move, screenshot)")]
+    [InlineData("jump 3", "moves.txt:1: unknown command 'jump' (known: wait, tap-square, tap-checker, tap, expect, play-move, key, screenshot)")]
     [InlineData("wait", "moves.txt:1: wait needs a number of seconds")]
     [InlineData("wait soon", "moves.txt:1: wait takes seconds such as 1.5, not 'soon'")]
     [InlineData("wait -1", "moves.txt:1: wait takes seconds such as 1.5, not '-1'")]
@@ -46,6 +48,9 @@ public class GameScriptTests
     [InlineData("wait 1\n\nscreenshot", "moves.txt:3: screenshot needs a file name")]
     [InlineData("tap", "moves.txt:1: tap needs the name of a control")]
     [InlineData("play-move 3", "moves.txt:1: play-move takes nothing")]
+    [InlineData("key", "moves.txt:1: key needs the name of a key")]
+    [InlineData("wait 1\nkey F13", "moves.txt:2: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, not 'F13'")]
+    [InlineData("key 3", "moves.txt:1: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, not '3'")]
     public void ABadLineIsReportedWithItsLine(string text, string message)
     {
         var error = Assert.Throws<FormatException>(() => GameScript.Parse(text, "moves.txt"));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Checkers.Tests.Connectivity;
 using Platform.Engine;
 
 namespace Checkers.Tests.Windows;
@@ -29,7 +30,7 @@ public class SettingsWindowTests
         string nameId, string moveId, string beatId, string backId, string preview)
     {
         using var kit = new WindowTestKit<SettingsWindow>();
-        var settings = Build(kit);
+        using var settings = Build(kit);
         GameRulesController.Instance.SetRule(start);
         kit.App.Store.SetString(SavedGameKey, SavedGame);
         Assert.True(UndoPerformer.Instance.IsHasGame());
@@ -60,7 +61,7 @@ public class SettingsWindowTests
     public void OpeningShowsTheRuleSetInForceAndPressesWrapAroundTheList()
     {
         using var kit = new WindowTestKit<SettingsWindow>();
-        var settings = Build(kit);
+        using var settings = Build(kit);
         GameRulesController.Instance.SetRule(CheckersRuleType.Russian);
         kit.OpenFully();
         Assert.Equal(Text("19"), settings.Window.RuleTypeLabel!.Content);
@@ -84,7 +85,7 @@ public class SettingsWindowTests
     public void StepsThatLeaveTheRulesAsTheyWereKeepTheSavedGame(string press)
     {
         using var kit = new WindowTestKit<SettingsWindow>();
-        var settings = Build(kit);
+        using var settings = Build(kit);
         var onlyRussian = CheckersRulesContainer.Load();
         onlyRussian.Rules.RemoveAll(rule => rule.Type != CheckersRuleType.Russian);
         GameRulesController.Instance.RulesContainer = onlyRussian;
@@ -105,7 +106,7 @@ public class SettingsWindowTests
     public void TheSoundButtonFlipsTheStoredStateAndItsPicture(int before, int after)
     {
         using var kit = new WindowTestKit<SettingsWindow>();
-        var settings = Build(kit);
+        using var settings = Build(kit);
         if (AudioController.Instance.SoundState != before)
         {
             AudioController.Instance.SetSoundState();
@@ -127,36 +128,47 @@ public class SettingsWindowTests
     [InlineData("terms", "Terms")]
     [InlineData("privacy", "Privacy")]
     [InlineData("mail", "Contact")]
+    [InlineData("mail to more", "Contact")]
     [InlineData("store", "Rate")]
+    [InlineData("store page not a web address", "Rate")]
     [InlineData("games", "MoreGames")]
     public void ALinkWithoutAnAddressIsHidden(string emptied, string hidden)
     {
         using var kit = new WindowTestKit<SettingsWindow>();
-        var build = FullSettings();
+        var build = OpenedLinks.FullSettings();
         switch (emptied)
         {
             case "terms": build.TermsOfUseDocument = string.Empty; break;
             case "privacy": build.PrivacyPolicyDocument = "Legal/not-shipped.html"; break;
             case "mail": build.SupportMail = " "; break;
+            case "mail to more": build.SupportMail = "help@example.com?bcc=all@example.com"; break;
+            case "store page not a web address": build.StorePage = "--help"; break;
             case "store": build.StorePage = string.Empty; break;
             default: build.CrossPromotion.Clear(); break;
         }
 
-        var settings = Build(kit, build);
+        using var settings = Build(kit, build);
         kit.OpenFully();
 
         var window = settings.Window;
         Button[] links = [window.TermsOfUseBtn!, window.PrivacyPolicyBtn!, window.ContactDeveloperBtn!, window.RateAppBtn!, window.MoreGamesSettingBtn!];
         Assert.All(links, button => Assert.Equal(button.SceneObject.Name != hidden, button.SceneObject.ActiveSelf));
+
+        // What a hidden control would have opened opens nothing when asked for all the same.
+        OpenLinksController.OpenTermsOfUse();
+        OpenLinksController.OpenPrivacyPolicy();
+        EmailSender.OpenEmailForm();
+        OpenLinksController.OpenRatePage();
+        Assert.Equal(hidden == "MoreGames" ? 4 : 3, settings.Opened.Count);
     }
 
     [Fact]
     public void LinkButtonsOpenTheirAddressesOnlyWhileTheWindowIsOpen()
     {
         using var kit = new WindowTestKit<SettingsWindow>();
-        var build = FullSettings();
+        var build = OpenedLinks.FullSettings();
         build.ProductName = "Checkers & Co";
-        var settings = Build(kit, build);
+        using var settings = Build(kit, build);
         kit.OpenFully();
         var window = settings.Window;
 
@@ -165,10 +177,10 @@ public class SettingsWindowTests
         kit.Tap(window.ContactDeveloperBtn!);
         kit.Tap(window.RateAppBtn!);
 
-        Assert.Equal(
-            [build.TermsOfUseAddress, build.PrivacyPolicyAddress, "mailto:help@example.com?subject=Checkers%20%26%20Co", "https://store.example.com/checkers"],
-            settings.Opened);
+        Assert.Equal(4, settings.Opened.Count);
+        Assert.Equal([build.TermsOfUseAddress, build.PrivacyPolicyAddress, "https://store.example.com/checkers"], settings.Opened.Where((_, i) => i != 2));
         Assert.StartsWith("file://", settings.Opened[0]);
+        Assert.StartsWith("mailto:help@example.com?subject=Checkers%20%26%20Co%20support%20request&body=Please%20do%20not%20delete", settings.Opened[2]);
 
         window.Close();
         kit.App.Advance(window.FadeDuration + 0.1);
@@ -178,16 +190,12 @@ public class SettingsWindowTests
 
     private static string Text(string id) => LocalizationManager.Instance.GetDataById(id)!;
 
-    private static BuildSettings FullSettings() => new()
-    {
-        StorePage = "https://store.example.com/checkers",
-        SupportMail = "help@example.com",
-        CrossPromotion = [new CrossPromoEntry { Name = "Chess", Address = "https://store.example.com/chess" }],
-    };
-
     private static Sprite Picture(string name) => new(name, Vector2.One, _ => { });
 
-    /// <summary>A settings window with every control, wired to the controllers, recording the addresses it opens.</summary>
+    /// <summary>
+    /// A settings window with every control, wired to the controllers, recording the addresses it opens instead
+    /// of opening them; disposing it puts the system's handler back.
+    /// </summary>
     private static WiredSettings Build(WindowTestKit<SettingsWindow> kit, BuildSettings? build = null)
     {
         var window = kit.Window;
@@ -214,16 +222,18 @@ public class SettingsWindowTests
         window.DisableSoundSprt = Picture("SoundOff");
         window.RulePreviewSprites = [.. PreviewNames.Select(Picture)];
 
-        var opened = new List<string>();
-        var actions = new SettingsActions(new SettingsLinks(build ?? FullSettings(), address =>
-        {
-            opened.Add(address);
-            return true;
-        }));
+        build ??= OpenedLinks.FullSettings();
+        var opened = new OpenedLinks(build);
+        var actions = new SettingsActions(new SettingsLinks(build));
         window.OnWindowOpened += () => actions.Connect(window);
         window.OnCloseButtonPressed += () => window.Close();
         return new WiredSettings(window, opened);
     }
 
-    private sealed record WiredSettings(SettingsWindow Window, List<string> Opened);
+    private sealed record WiredSettings(SettingsWindow Window, OpenedLinks Links) : IDisposable
+    {
+        public List<string> Opened => Links.Addresses;
+
+        public void Dispose() => Links.Dispose();
+    }
 }

@@ -1,3 +1,5 @@
+using Services.Ads;
+
 namespace Checkers;
 
 /// <summary>The settings, over whichever screen they were opened from; closing them goes back there.</summary>

@@ -1,9 +1,10 @@
 namespace Checkers;
 
 /// <summary>
-/// What the settings buttons do, connected while the settings are open. A rule change also discards the
-/// saved game, which was played under the rules just left. Closing and the more-games panel belong to the
-/// screen that shows the window.
+/// What the settings buttons do, connected while the settings are open: the links lead out of the game
+/// through <see cref="OpenLinksController"/> and <see cref="EmailSender"/>, and only those the build has are
+/// shown. A rule change also discards the saved game, which was played under the rules just left. Closing
+/// and the more-games panel belong to the screen that shows the window.
 /// </summary>
 public sealed class SettingsActions(SettingsLinks links)
 {
@@ -13,13 +14,13 @@ public sealed class SettingsActions(SettingsLinks links)
     {
         ArgumentNullException.ThrowIfNull(window);
         Disconnect(window);
-        window.OnTermsOfUseButtonPressedEvent += Links.OpenTermsOfUse;
-        window.OnPrivacyPolicyButtonPressedEvent += Links.OpenPrivacyPolicy;
-        window.OnContactDeveloperButtonPressedEvent += Links.OpenSupportMail;
+        window.OnTermsOfUseButtonPressedEvent += OpenLinksController.OpenTermsOfUse;
+        window.OnPrivacyPolicyButtonPressedEvent += OpenLinksController.OpenPrivacyPolicy;
+        window.OnContactDeveloperButtonPressedEvent += EmailSender.OpenEmailForm;
         window.OnNextRuleButtonPressed += NextRule;
         window.OnPrevRuleButtonPressed += PrevRule;
         window.OnActivateBackwardsAvailabilityButtonPressed += ToggleBackBeating;
-        window.OnRateAppButtonPressed += Links.OpenRatePage;
+        window.OnRateAppButtonPressed += OpenLinksController.OpenRatePage;
         window.OnSoundButtonPressed += ToggleSound;
         window.ShowLinks(Links);
     }
@@ -27,13 +28,13 @@ public sealed class SettingsActions(SettingsLinks links)
     public void Disconnect(SettingsWindow window)
     {
         ArgumentNullException.ThrowIfNull(window);
-        window.OnTermsOfUseButtonPressedEvent -= Links.OpenTermsOfUse;
-        window.OnPrivacyPolicyButtonPressedEvent -= Links.OpenPrivacyPolicy;
-        window.OnContactDeveloperButtonPressedEvent -= Links.OpenSupportMail;
+        window.OnTermsOfUseButtonPressedEvent -= OpenLinksController.OpenTermsOfUse;
+        window.OnPrivacyPolicyButtonPressedEvent -= OpenLinksController.OpenPrivacyPolicy;
+        window.OnContactDeveloperButtonPressedEvent -= EmailSender.OpenEmailForm;
         window.OnNextRuleButtonPressed -= NextRule;
         window.OnPrevRuleButtonPressed -= PrevRule;
         window.OnActivateBackwardsAvailabilityButtonPressed -= ToggleBackBeating;
-        window.OnRateAppButtonPressed -= Links.OpenRatePage;
+        window.OnRateAppButtonPressed -= OpenLinksController.OpenRatePage;
         window.OnSoundButtonPressed -= ToggleSound;
     }
 

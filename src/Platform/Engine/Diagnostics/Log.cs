@@ -32,8 +32,14 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Exception(Exception exception) =>
+    public static void Exception(Exception exception)
+    {
         Write(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
+        ExceptionLogged?.Invoke(exception);
+    }
+
+    /// <summary>Raised for every exception logged, on the thread that logged it: the errors the frame loop catches, for a crash reporter.</summary>
+    public static event Action<Exception>? ExceptionLogged;
 
     /// <summary>Appends every later line to the file at <paramref name="path"/>; closes an earlier file.</summary>
     public static void OpenFile(string path)

@@ -6,14 +6,16 @@ public sealed class FrameLoop(Scene scene, InputRouter input, MainThreadContext 
     /// <summary>
     /// Runs a frame of <paramref name="seconds"/>. <paramref name="draw"/> is called when something
     /// visible changed (or <paramref name="forceDraw"/>); it returns false when it drew nothing.
+    /// <paramref name="keys"/> are the keys pressed since the last frame.
     /// </summary>
-    public void RunFrame(double seconds, IReadOnlyList<PointerSample> pointer, Func<bool>? draw, bool forceDraw = false)
+    public void RunFrame(double seconds, IReadOnlyList<PointerSample> pointer, Func<bool>? draw, bool forceDraw = false, IReadOnlyList<KeyCode>? keys = null)
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(tasks);
         try
         {
             scene.Clock.BeginFrame(seconds);
+            scene.Services.Keys.BeginFrame(keys);
             input.Dispatch(pointer);
             scene.StartPending();
             scene.UpdateAll();

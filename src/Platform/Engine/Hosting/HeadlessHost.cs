@@ -12,6 +12,8 @@ public sealed class HeadlessHost : GameHost
 
     private readonly List<PointerSample> _pending = [];
     private readonly List<PointerSample> _frameSamples = [];
+    private readonly List<KeyCode> _pendingKeys = [];
+    private readonly List<KeyCode> _frameKeys = [];
 
     public HeadlessHost(string dataDirectory, int width = 540, int height = 960)
         : base(dataDirectory) => SetScreenSize(width, height);
@@ -30,7 +32,10 @@ public sealed class HeadlessHost : GameHost
             _frameSamples.Clear();
             _frameSamples.AddRange(_pending);
             _pending.Clear();
-            Loop.RunFrame(FrameSeconds, _frameSamples, draw: null);
+            _frameKeys.Clear();
+            _frameKeys.AddRange(_pendingKeys);
+            _pendingKeys.Clear();
+            Loop.RunFrame(FrameSeconds, _frameSamples, draw: null, keys: _frameKeys);
         }
     }
 
@@ -42,6 +47,9 @@ public sealed class HeadlessHost : GameHost
     public void Release(Vector2 position) => _pending.Add(new PointerSample(PointerAction.Release, position));
 
     public void MovePointer(Vector2 position) => _pending.Add(new PointerSample(PointerAction.Move, position));
+
+    /// <summary>A key press, seen by the game in the next frame.</summary>
+    public void PressKey(KeyCode key) => _pendingKeys.Add(key);
 
     /// <summary>A press and release at one window point, dispatched in the next frame.</summary>
     public void Tap(Vector2 position)

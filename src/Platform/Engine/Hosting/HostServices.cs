@@ -13,6 +13,9 @@ public sealed class HostServices
 
     public KeyValueStore Store { get; }
 
+    /// <summary>The keys pressed this frame.</summary>
+    public KeyPresses Keys { get; } = new();
+
     /// <summary>Window or virtual screen size in pixels.</summary>
     public int ScreenWidth { get; internal set; } = 540;
 

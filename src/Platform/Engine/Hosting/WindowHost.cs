@@ -40,6 +40,8 @@ public sealed class WindowHost : GameHost
     private readonly RaylibGraphics _graphics;
     private readonly List<PointerSample> _samples = [];
     private readonly List<PointerSample> _injected = [];
+    private readonly List<KeyCode> _keys = [];
+    private readonly List<KeyCode> _injectedKeys = [];
     private readonly Queue<string> _screenshotRequests = new();
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
     private bool _drewThisFrame;
@@ -110,6 +112,7 @@ public sealed class WindowHost : GameHost
             }
 
             ReadPointer();
+            ReadKeys();
             SetIconWhenPainted();
             var now = clock.Elapsed.TotalSeconds;
             var seconds = Math.Clamp(now - last, 0.0, 0.1);
@@ -118,7 +121,7 @@ public sealed class WindowHost : GameHost
             var lastFrame = _options.Frames > 0 && frame >= _options.Frames;
             _captureThisFrame = lastFrame && _options.ScreenshotPath is not null;
             _drewThisFrame = false;
-            Loop.RunFrame(seconds, _samples, minimized ? null : Draw, forceDraw: _captureThisFrame || _screenshotRequests.Count > 0);
+            Loop.RunFrame(seconds, _samples, minimized ? null : Draw, forceDraw: _captureThisFrame || _screenshotRequests.Count > 0, keys: _keys);
             if (!_drewThisFrame)
             {
                 Raylib.PollInputEvents();
@@ -155,6 +158,9 @@ public sealed class WindowHost : GameHost
     /// scripted taps travel the very path of the user's.
     /// </summary>
     public void InjectPointer(PointerSample sample) => _injected.Add(sample);
+
+    /// <summary>Adds a key press to those the keyboard gives, read in the next frame after the keyboard's own.</summary>
+    public void InjectKey(KeyCode key) => _injectedKeys.Add(key);
 
     /// <summary>Saves a picture of the window at its next drawing, which is forced for it.</summary>
     public void RequestScreenshot(string path) => _screenshotRequests.Enqueue(path);
@@ -273,4 +279,28 @@ public sealed class WindowHost : GameHost
         _samples.AddRange(_injected);
         _injected.Clear();
     }
+
+    private void ReadKeys()
+    {
+        _keys.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (KeyOf((KeyboardKey)code) is { } key)
+            {
+                _keys.Add(key);
+            }
+        }
+
+        _keys.AddRange(_injectedKeys);
+        _injectedKeys.Clear();
+    }
+
+    private static KeyCode? KeyOf(KeyboardKey code) => code switch
+    {
+        KeyboardKey.Escape => KeyCode.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => KeyCode.Enter,
+        KeyboardKey.Space => KeyCode.Space,
+        >= KeyboardKey.F1 and <= KeyboardKey.F12 => KeyCode.F1 + (code - KeyboardKey.F1),
+        _ => null,
+    };
 }

@@ -1,0 +1,165 @@
+using Checkers;
+using Platform.AdMediation;
+using Platform.AdNetwork;
+using Platform.Engine;
+
+namespace Services.Ads;
+
+/// <summary>
+/// The provider the game uses: the ad-mediation SDK for all three kinds of ad, with the second ad network
+/// bidding for the banner. Failed loads are asked again 3 seconds of game time later, without end; every
+/// close and failed show asks for the next ad at once.
+/// </summary>
+public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
+{
+    public const int BannerWidth = 320;
+    public const int BannerHeight = 50;
+
+    private const float LoadRetrySeconds = 3f;
+
+    public bool isInited;
+
+    private BannerBidRequest? _bannerAdRequest;
+    private MediationCallbackListener _listener = null!;
+
+    public string MediationSdkKey => settings.MediationSdkKey;
+
+    public string InterstitialAdUnitId => settings.InterstitialAdUnitId;
+
+    public string RewardedAdUnitId => settings.RewardedAdUnitId;
+
+    public string BannerAdUnitId => settings.BannerAdUnitId;
+
+    public string SecondNetworkAppId => settings.SecondNetworkAppId;
+
+    public string SecondNetworkBannerSlotId => settings.SecondNetworkBannerSlotId;
+
+    public override void Init()
+    {
+        if (isInited)
+        {
+            return;
+        }
+
+        isInited = true;
+        _listener = MediationCallbackListener.Instance;
+        InterstitialCallbackListener = _listener;
+        RewardedCallbackListener = _listener;
+        BannerCallbackListener = _listener;
+        MediationSdk.OnSdkInitializedEvent += OnSdkInitialized;
+        AdNetworkSdk.Initialize(SecondNetworkAppId);
+        AdNetworkSdk.SetLogging(false);
+        AdNetworkSdk.SetTestMode(false);
+        AdNetworkSdk.SetNetworkInfo(new AdNetworkInfo(AdNetworkInfo.AdMediation));
+        MediationSdk.Initialize(MediationSdkKey);
+    }
+
+    /// <summary>Stops listening to the SDK's initialisation, for a provider that is let go.</summary>
+    public void Release() => MediationSdk.OnSdkInitializedEvent -= OnSdkInitialized;
+
+    public override void LoadInterstitial() => MediationSdk.LoadInterstitial(InterstitialAdUnitId);
+
+    public override bool IsAvailableInterstitial() => MediationSdk.IsInterstitialReady(InterstitialAdUnitId);
+
+    public override void ShowInterstitial()
+    {
+        if (IsAvailableInterstitial())
+        {
+            MediationSdk.ShowInterstitial(InterstitialAdUnitId, placement: null, customData: null);
+        }
+        else
+        {
+            OnInterstitialClosed();
+        }
+    }
+
+    public override void SetConsent(bool allowed) => MediationSdk.SetHasUserConsent(allowed);
+
+    public override void LoadRewardedVideo() => MediationSdk.LoadRewardedAd(RewardedAdUnitId);
+
+    public override bool IsAvailableRewardedVideo() => MediationSdk.IsRewardedAdReady(RewardedAdUnitId);
+
+    public override void ShowRewardedVideo()
+    {
+        if (IsAvailableRewardedVideo())
+        {
+            MediationSdk.ShowRewardedAd(RewardedAdUnitId, placement: null, customData: null);
+        }
+        else
+        {
+            OnVideoRewardedVideoClosed();
+        }
+    }
+
+    public override bool IsAvailableBanner() => true;
+
+    public override void ShowBanner() => MediationSdk.ShowBanner(BannerAdUnitId);
+
+    public override void HideBanner() => MediationSdk.HideBanner(BannerAdUnitId);
+
+    protected override void OnInterstitialLoadFail(string error)
+    {
+        MainThread.Run(() => DelayCall.Run(LoadRetrySeconds, LoadInterstitial));
+        base.OnInterstitialLoadFail(error);
+    }
+
+    protected override void OnInterstitialFailedToShow(string error)
+    {
+        MainThread.Run(LoadInterstitial);
+        base.OnInterstitialFailedToShow(error);
+    }
+
+    protected override void OnInterstitialClosed()
+    {
+        MainThread.Run(LoadInterstitial);
+        base.OnInterstitialClosed();
+    }
+
+    protected override void OnVideoRewardedLoadingFailed(string error)
+    {
+        MainThread.Run(() => DelayCall.Run(LoadRetrySeconds, LoadRewardedVideo));
+        base.OnVideoRewardedLoadingFailed(error);
+    }
+
+    protected override void OnVideoRewardedShowFailed(string error)
+    {
+        MainThread.Run(LoadRewardedVideo);
+        base.OnVideoRewardedShowFailed(error);
+    }
+
+    protected override void OnVideoRewardedVideoClosed()
+    {
+        MainThread.Run(LoadRewardedVideo);
+        base.OnVideoRewardedVideoClosed();
+    }
+
+    /// <summary>
+    /// On the SDK's thread, so it touches only the SDKs and the listener found at <see cref="Init"/>: a
+    /// singleton is looked up, or made, on the main thread only.
+    /// </summary>
+    private void OnSdkInitialized(SdkConfiguration configuration)
+    {
+        Log.Info("[ads] the ad-mediation SDK has initialised");
+        _listener.Init();
+        LoadInterstitial();
+        LoadRewardedVideo();
+        _bannerAdRequest = new BannerBidRequest(SecondNetworkBannerSlotId, BannerWidth, BannerHeight);
+        _bannerAdRequest.OnFailure += OnBannerBidFailed;
+        _bannerAdRequest.OnSuccess += OnBannerBidAnswered;
+        _bannerAdRequest.Load();
+        MediationSdk.SetBannerExtraParameter(BannerAdUnitId, "adaptive_banner", "false");
+        MediationSdk.SetBannerBackgroundColor(BannerAdUnitId, Color.White);
+    }
+
+    private void OnBannerBidFailed(BannerBidError error)
+    {
+        MediationSdk.SetBannerLocalExtraParameter(BannerAdUnitId, MediationSdk.SecondNetworkBidErrorKey, error);
+        MediationSdk.CreateBanner(BannerAdUnitId, BannerPosition.BottomCenter);
+    }
+
+    private void OnBannerBidAnswered(BannerBidResponse response)
+    {
+        MediationSdk.SetBannerLocalExtraParameter(BannerAdUnitId, MediationSdk.SecondNetworkBidResponseKey, response);
+        MediationSdk.CreateBanner(BannerAdUnitId, BannerPosition.BottomCenter);
+    }
+}

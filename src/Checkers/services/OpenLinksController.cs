@@ -1,0 +1,62 @@
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// Every address the game leads out to leaves through here: the terms of use, the privacy policy, the store
+/// page for rating the game, the support mail and the other games of the more-games panel.
+/// </summary>
+public static class OpenLinksController
+{
+    // Only addresses a browser or a mail program opens: no custom handlers, no bare paths, nothing a
+    // handler could read as an option of its own.
+    private static readonly string[] Schemes = [Uri.UriSchemeHttps, Uri.UriSchemeHttp, Uri.UriSchemeMailto, Uri.UriSchemeFile];
+
+    private static string _termsOfUseLink = string.Empty;
+    private static string _privacyPolicyLink = string.Empty;
+    private static string _ratePageAndroid = string.Empty;
+
+    /// <summary>The system's handler for addresses; a test puts a recorder in its place.</summary>
+    public static Func<string, bool> Handler { get; set; } = Device.OpenUrl;
+
+    /// <summary>Takes the addresses of the build; until then every link is empty and opens nothing.</summary>
+    public static void Configure(BuildSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        _termsOfUseLink = settings.TermsOfUseAddress;
+        _privacyPolicyLink = settings.PrivacyPolicyAddress;
+        _ratePageAndroid = settings.StorePage.Trim();
+    }
+
+    public static void OpenTermsOfUse() => Open(_termsOfUseLink);
+
+    public static void OpenPrivacyPolicy() => Open(_privacyPolicyLink);
+
+    /// <summary>The store page where the game is rated, whatever the machine.</summary>
+    public static void OpenRatePage() => Open(_ratePageAndroid);
+
+    /// <summary>Hands the address to the system's handler, unless it is one a link of ours never is.</summary>
+    public static bool Open(string address)
+    {
+        if (!IsOpenable(address))
+        {
+            Log.Warning(string.IsNullOrEmpty(address) ? "No address to open" : $"The address '{address}' is not opened: it is not a web, mail or file address");
+            return false;
+        }
+
+        return Handler(address);
+    }
+
+    /// <summary>
+    /// An absolute web, mail or file address written out with its scheme, with no spaces or control
+    /// characters in it: the only kind a control of ours leads to, so a control with anything else is hidden.
+    /// </summary>
+    public static bool IsOpenable(string? address) =>
+        !string.IsNullOrEmpty(address)
+        && !address.Any(static c => char.IsWhiteSpace(c) || char.IsControl(c))
+        && Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && Schemes.Contains(uri.Scheme, StringComparer.Ordinal)
+
+        // A bare path such as /etc/passwd parses as a file address too; ours always name their scheme.
+        && address.StartsWith(uri.Scheme + ":", StringComparison.OrdinalIgnoreCase);
+}

@@ -1,0 +1,8 @@
+namespace Platform.AdMediation;
+
+/// <summary>Where a banner sits in the window.</summary>
+public enum BannerPosition
+{
+    BottomCenter,
+    TopCenter,
+}

@@ -1,0 +1,90 @@
+using Platform.AdMediation;
+using Platform.Engine;
+
+namespace Platform.AdNetwork;
+
+/// <summary>
+/// The second ad network's calls the game makes. It bids for banners shown through the ad-mediation SDK;
+/// on this desktop a bid answers after a short delay, on a worker thread, with a response or an error.
+/// </summary>
+public static class AdNetworkSdk
+{
+    private static readonly Lock Gate = new();
+    private static string _appId = string.Empty;
+    private static int _pendingBids;
+
+    /// <summary>How bids answer; a build setting.</summary>
+    public static AdNetworkSettings Settings { get; set; } = new();
+
+    /// <summary>Whether the device is online; a machine that is not gets no bid.</summary>
+    public static Func<bool> IsOnline { get; set; } = static () => Device.Reachability != InternetReachability.NotReachable;
+
+    public static bool IsInitialized { get; private set; }
+
+    public static bool IsLoggingEnabled { get; private set; } = true;
+
+    public static bool IsTestMode { get; private set; }
+
+    public static AdNetworkInfo? NetworkInfo { get; private set; }
+
+    /// <summary>The application id, shown by its last four characters only.</summary>
+    public static string MaskedAppId => Secrets.LastFour(_appId);
+
+    /// <summary>Bids started and not answered yet.</summary>
+    public static int PendingBids => Volatile.Read(ref _pendingBids);
+
+    public static void Initialize(string appId)
+    {
+        lock (Gate)
+        {
+            _appId = appId ?? string.Empty;
+            IsInitialized = true;
+        }
+
+        if (IsLoggingEnabled)
+        {
+            Log.Info($"[ad network] initialised for application {MaskedAppId}");
+        }
+    }
+
+    public static void SetLogging(bool enabled) => IsLoggingEnabled = enabled;
+
+    public static void SetTestMode(bool enabled) => IsTestMode = enabled;
+
+    public static void SetNetworkInfo(AdNetworkInfo info) => NetworkInfo = info;
+
+    /// <summary>Forgets the initialisation; bids in flight still answer.</summary>
+    public static void Shutdown()
+    {
+        lock (Gate)
+        {
+            _appId = string.Empty;
+            IsInitialized = false;
+            NetworkInfo = null;
+            IsLoggingEnabled = true;
+            IsTestMode = false;
+        }
+    }
+
+    internal static void Answer(Action answer)
+    {
+        Interlocked.Increment(ref _pendingBids);
+        var delay = TimeSpan.FromSeconds(Math.Max(0, Settings.BidSeconds));
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                await Task.Delay(delay).ConfigureAwait(false);
+                answer();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _pendingBids);
+            }
+        });
+    }
+}

@@ -1,0 +1,48 @@
+namespace Platform.Engine;
+
+/// <summary>The keys the game listens to; the rest of the keyboard is of no use to it.</summary>
+public enum KeyCode
+{
+    Escape,
+    Enter,
+    Space,
+    F1,
+    F2,
+    F3,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
+    F11,
+    F12,
+}
+
+/// <summary>The keys pressed during the current frame, set by the host in the frame's input phase.</summary>
+public sealed class KeyPresses
+{
+    private readonly HashSet<KeyCode> _pressed = [];
+
+    public bool WasPressed(KeyCode key) => _pressed.Contains(key);
+
+    internal void BeginFrame(IReadOnlyList<KeyCode>? keys)
+    {
+        _pressed.Clear();
+        if (keys is not null)
+        {
+            _pressed.UnionWith(keys);
+        }
+    }
+}
+
+/// <summary>The running host's keyboard, for game code: which keys went down this frame.</summary>
+public static class Keyboard
+{
+    public static bool WasPressed(KeyCode key) => Scene.Active?.Services.Keys.WasPressed(key) ?? false;
+
+    /// <summary>A key by its name as written on it, such as <c>F12</c> or <c>Escape</c>, in any case.</summary>
+    public static bool TryParse(string name, out KeyCode key) =>
+        Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && !int.TryParse(name, out _);
+}

@@ -1,0 +1,130 @@
+using Platform.AdMediation;
+using Platform.AdNetwork;
+using Platform.Engine;
+using Services.Ads;
+
+namespace Checkers.Tests.Ads;
+
+/// <summary>The mediation provider over the SDK stand-in, and the providers that need no SDK.</summary>
+public sealed class AdProviderTests
+{
+    [Fact]
+    public void Failed_loads_are_asked_again_every_three_seconds_of_game_time()
+    {
+        using var settings = AdsHarness.Use(AdsHarness.Settings(fillRate: 0));
+        var failures = 0;
+        void OnFailed(string adUnitId, int errorCode)
+        {
+            Assert.Equal(MediationErrorCode.NoFill, errorCode);
+            Interlocked.Increment(ref failures);
+        }
+
+        InterstitialCallbacks.OnAdLoadFailedEvent += OnFailed;
+        try
+        {
+            using var app = CheckersApp.CreateHeadless();
+            var times = new List<float>();
+            AdsHarness.SettleUntil(app, () =>
+            {
+                if (Volatile.Read(ref failures) > times.Count)
+                {
+                    times.Add(Time.TimeSinceStart);
+                }
+
+                return times.Count == 3;
+            }, 8, "three failed loads");
+
+            Assert.Equal(3f, times[1] - times[0], 0.1f);
+            Assert.Equal(6f, times[2] - times[0], 0.1f);
+        }
+        finally
+        {
+            InterstitialCallbacks.OnAdLoadFailedEvent -= OnFailed;
+        }
+    }
+
+    [Fact]
+    public void A_show_with_nothing_ready_closes_at_once_and_a_released_kind_hears_nothing_more()
+    {
+        using var settings = AdsHarness.Use(AdsHarness.Settings(fillRate: 1));
+        using var scene = new TestScene();
+
+        // The loads answer a little later, so the release below comes before any answer can.
+        MediationSdk.Settings = new MediationSettings { InitializeSeconds = 0, LoadSeconds = 0.05, FillRate = 1 };
+        var provider = new MediationAdsProvider(AdsHarness.Settings(fillRate: 1));
+        var events = new List<string>();
+        provider.InterstitialClosed += () => events.Add("closed");
+        provider.InterstitialLoaded += () => events.Add("interstitial loaded");
+        provider.RewardedVideoLoaded += () => events.Add("rewarded loaded");
+        try
+        {
+            provider.ShowInterstitial();
+            scene.RunFrames(1);
+            Assert.Equal(["closed"], events);
+            Assert.Null(MediationOverlay.ForActiveScene(create: false));
+
+            provider.Init();
+            provider.Init();
+            provider.InitInterstitial();
+            provider.InitRewardedVideo();
+            provider.ReleaseInterstitial();
+            var deadline = DateTime.UtcNow.AddSeconds(5);
+            while (!events.Contains("rewarded loaded") && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(5);
+                scene.RunFrames(1);
+            }
+
+            Thread.Sleep(50);
+            scene.RunFrames(2);
+            Assert.Equal(["closed", "rewarded loaded"], events);
+        }
+        finally
+        {
+            provider.Release();
+            MediationSdk.Settings = new MediationSettings();
+            MediationSdk.Shutdown();
+            AdNetworkSdk.Shutdown();
+        }
+    }
+
+    public static TheoryData<string, string> Dummies => new()
+    {
+        { "interstitial", "showed closed | available True" },
+        { "rewarded", "shown rewarded | available False" },
+        { "banner", "banner shown | available True" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Dummies))]
+    public void The_dummies_raise_their_events_within_the_call(string kind, string expected)
+    {
+        var events = new List<string>();
+        bool available;
+        switch (kind)
+        {
+            case "interstitial":
+                var interstitials = new DummyInterstitialAdsProvider();
+                interstitials.InterstitialShowed += () => events.Add("showed");
+                interstitials.InterstitialClosed += () => events.Add("closed");
+                interstitials.ShowInterstitial();
+                available = interstitials.IsAvailableInterstitial();
+                break;
+            case "rewarded":
+                var rewarded = new DummyRewardedVideoProvider();
+                rewarded.RewardedVideoShown += () => events.Add("shown");
+                rewarded.RewardedVideoRewarded += () => events.Add("rewarded");
+                rewarded.ShowRewardedVideo();
+                available = rewarded.IsAvailableRewardedVideo();
+                break;
+            default:
+                var banners = new DummyBannerProvider();
+                banners.BannerShown += () => events.Add("banner shown");
+                banners.ShowBanner();
+                available = banners.IsAvailableBanner();
+                break;
+        }
+
+        Assert.Equal(expected, $"{string.Join(' ', events)} | available {available}");
+    }
+}
