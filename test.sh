@@ -72,6 +72,20 @@ fi
 game=src/Checkers/bin/Release/net10.0/checkers.dll
 tools=tools/Checkers.Tools/bin/Release/net10.0/Checkers.Tools.dll
 
+# A run's log must hold no error but those the game logs for answers it expects here: a desktop has no
+# install referrer, and offline every ad load ends in "no fill" (code 204).
+no_errors() {
+  ! grep '^\[Error\]' "$1" \
+    | grep -v -e '^\[Error\] Error occurred!$' -e '^\[Error\] Response code: FeatureNotSupported$' \
+      -e '^\[Error\] [A-Za-z]*AdLoadFailedEvent\. ERROR: 204$' \
+    | grep -q .
+}
+
+# The names of the events a run's analytics file holds, one a line, in order.
+event_names() {
+  sed -E 's/.*"name":"([^"]*)".*/\1/' "$1"
+}
+
 # Pictures of the screens the window tests pass through are kept here for a person to look at.
 pictures=test-pictures
 rm -rf "$pictures"; mkdir -p "$pictures"
@@ -80,7 +94,8 @@ pictures=$(cd "$pictures" && pwd)
 # A player's first session, clicked through the window's own pointer stream: the rule chooser over the
 # main menu on the first launch, a one-player game from the menu, back to the menu, continue, a puzzle
 # from the puzzle menu, and the settings (sound off, next rule). Every screen's picture is checked
-# against what the game listed beside it: its buttons, its texts, and the position on the board.
+# against what the game listed beside it: its buttons, its texts, and the position on the board. The
+# network counts as offline: no ad fills, and every game start goes ahead at once.
 first_session() {
   cat >"$results/session.txt" <<SCRIPT
 wait 1
@@ -126,9 +141,9 @@ wait 1
 expect BoardPanel
 SCRIPT
   local p=$pictures
-  dotnet "$game" --data-dir "$results/session" --script "$results/session.txt" --frames 7000 >"$results/session.log" 2>&1 \
+  dotnet "$game" --data-dir "$results/session" --network offline --script "$results/session.txt" --frames 7000 >"$results/session.log" 2>&1 \
     && grep -q 'script: finished' "$results/session.log" \
-    && ! grep -q '^\[Error\]' "$results/session.log" \
+    && no_errors "$results/session.log" \
     && dotnet "$tools" check-screen "$p/1-first-launch.png" --shows RuleBtnUk,RuleBtnRu,RuleBtnBr,RuleBtnPo \
     && dotnet "$tools" check-screen "$p/2-main-menu.png" --shows OnePlayerBtn,TwoPlayersBtn,PuzzlesBtn,RulesBtn \
     && dotnet "$tools" check-board "$p/3-one-player.png" --as-listed \
@@ -140,7 +155,9 @@ SCRIPT
     && dotnet "$tools" check-screen "$p/8-settings.png" --shows SoundBtn \
     && grep -q $'^text\tRuleTypeLabel\tRussian$' "$p/8-settings.png.tsv" \
     && grep -q $'^text\tRuleTypeLabel\tAmerican$' "$p/9-settings-changed.png.tsv" \
-    && grep -q '"SoundState": 0' "$results/session/prefs.json"
+    && grep -q '"SoundState": 0' "$results/session/prefs.json" \
+    && [ "$(event_names "$results/session/analytics/events.jsonl")" = "$(printf 'One player started\nPuzzle Level Started')" ] \
+    && ! grep -q '"kind":"adRevenue"' "$results/session/attribution/events.jsonl"
 }
 check "a first session: rule chooser, a game from the menu, back, continue, a puzzle, the settings" first_session
 
@@ -152,13 +169,66 @@ languages() {
       "$pictures/lang-$code-rules.png" "$pictures/lang-$code-menu.png" "$pictures/lang-$code-settings.png" >"$results/lang-$code.txt"
     dotnet "$game" --data-dir "$results/lang-$code" --language "$code" --script "$results/lang-$code.txt" --frames 400 \
         >"$results/lang-$code.log" 2>&1 || return 1
-    ! grep -q '^\[Error\]' "$results/lang-$code.log" || return 1
+    no_errors "$results/lang-$code.log" || return 1
     text=$(grep -o '"LocalizationId": "101", "Data": "[^"]*"' "src/Checkers/Assets/Localization/$code.json" | sed 's/.*"Data": "//; s/"$//')
     grep -qF "$(printf 'text\tOnePlayerBtn\t%s' "$text")" "$pictures/lang-$code-menu.png.tsv" || return 1
     dotnet "$tools" check-screen "$pictures/lang-$code-menu.png" --shows OnePlayerBtn >/dev/null || return 1
   done
 }
 check "the screens in English, Russian, German, Portuguese and Spanish" languages
+
+# Online, with the ad stand-ins filling every request: the banner at the bottom of the main menu and
+# hidden while the settings are open; the first game start after installation without an interstitial,
+# the second one behind the house-ad card until its close control is tapped; the debug console on F12.
+# The analytics file then holds the two game starts, and the attribution file its start-up records in
+# order, then the banner's and the interstitial's revenue.
+ads_session() {
+  cat >"$results/ads.txt" <<SCRIPT
+wait 1
+tap RuleBtnUk
+wait 3
+expect AdBanner
+screenshot $pictures/ads-1-menu-banner.png
+tap SettingsBtn
+wait 1
+screenshot $pictures/ads-2-settings-without-banner.png
+tap CloseBtn
+wait 1
+tap OnePlayerBtn
+wait 14
+play-move
+wait 2
+tap BackBtn
+wait 1
+tap OnePlayerBtn
+wait 1.5
+expect HouseAd
+screenshot $pictures/ads-3-house-ad.png
+tap HouseAdCloseBtn
+wait 14
+expect BoardPanel
+screenshot $pictures/ads-4-game-after-the-ad.png
+key F12
+wait 0.5
+screenshot $pictures/ads-5-debug-console.png
+key F12
+wait 0.5
+SCRIPT
+  local p=$pictures a="$results/ads-data/attribution/events.jsonl"
+  dotnet "$game" --data-dir "$results/ads-data" --network online --script "$results/ads.txt" --frames 5000 >"$results/ads.log" 2>&1 \
+    && grep -q 'script: finished' "$results/ads.log" \
+    && no_errors "$results/ads.log" \
+    && dotnet "$tools" check-screen "$p/ads-1-menu-banner.png" --shows AdBanner,OnePlayerBtn >/dev/null \
+    && ! grep -q 'AdBanner' "$p/ads-2-settings-without-banner.png.tsv" \
+    && dotnet "$tools" check-screen "$p/ads-3-house-ad.png" --shows HouseAdActionBtn >/dev/null \
+    && grep -q $'^text\tHouseAdCloseBtn' "$p/ads-3-house-ad.png.tsv" \
+    && dotnet "$tools" check-board "$p/ads-4-game-after-the-ad.png" --as-listed >/dev/null \
+    && grep -q $'^flat\tShow Ad debug console' "$p/ads-5-debug-console.png.tsv" \
+    && [ "$(event_names "$results/ads-data/analytics/events.jsonl")" = "$(printf 'One player started\nOne player started')" ] \
+    && [ "$(grep -oE '"kind":"[a-zA-Z]+"' "$a" | head -4 | tr '\n' ' ')" = '"kind":"init" "kind":"start" "kind":"adRevenueConnector" "kind":"launch" ' ] \
+    && grep -q '"Type":"Banner"' "$a" && grep -q '"Type":"Interstitial"' "$a"
+}
+check "online: the banner, the house ad at the second game start, the debug console, the analytics and attribution files" ads_session
 
 # One move of a one-player game, tapped through the window's own pointer stream: checker 45 goes from
 # square 44 to 35 once the twelve dealing steps are over, and the computer answers from its row 2 to
@@ -175,7 +245,7 @@ SCRIPT
   dotnet "$game" --data-dir "$results/scripted" --start one-player --script "$results/one-move.txt" \
       --frames 1000 --screenshot "$results/one-move.png" >"$results/scripted.log" 2>&1 \
     && grep -q 'script: finished' "$results/scripted.log" \
-    && ! grep -q '^\[Error\]' "$results/scripted.log" \
+    && no_errors "$results/scripted.log" \
     && dotnet "$tools" check-board "$results/one-move.png" --white 35 --empty 44 --some-black 24,26,28,30
 }
 check "a scripted move of a one-player game and the computer's answer" scripted_game

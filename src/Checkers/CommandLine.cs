@@ -11,6 +11,7 @@ public static class CommandLine
           --data-dir DIR        where the saved game, settings and logs live
                                 (default: $XDG_DATA_HOME/checkers or ~/.local/share/checkers)
           --language CODE       the language of the texts, such as en, ru, de, pt, es
+          --network STATE       take the network as online or offline, whatever the machine has
           --window WxH          the window size in pixels, at least 360x640 or 640x360 (default 540x960)
           --start MODE          skip the menu: one-player, two-players or puzzle N
           --continue            skip the menu and continue the saved game
@@ -53,6 +54,9 @@ public static class CommandLine
                         break;
                     case "--language":
                         options = options with { Language = ParseLanguage(Value()) };
+                        break;
+                    case "--network":
+                        options = options with { Network = ParseNetwork(Value()) };
                         break;
                     case "--window":
                         var (width, height) = ParseSize(Value());
@@ -147,6 +151,13 @@ public static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
             ? value
             : throw new FormatException($"{option} takes a whole number above 0, not {text}");
+
+    private static bool ParseNetwork(string text) => text switch
+    {
+        "online" => true,
+        "offline" => false,
+        _ => throw new FormatException($"--network takes online or offline, not {text}"),
+    };
 
     private static string ParseLanguage(string text) =>
         text.Length is >= 2 and <= 8 && text.All(c => char.IsAsciiLetter(c) || c == '-')

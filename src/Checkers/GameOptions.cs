@@ -18,6 +18,9 @@ public sealed record GameOptions
 
     public string? Language { get; init; }
 
+    /// <summary>Whether the network counts as reachable; null for what the machine reports.</summary>
+    public bool? Network { get; init; }
+
     public int WindowWidth { get; init; } = 540;
 
     public int WindowHeight { get; init; } = 960;

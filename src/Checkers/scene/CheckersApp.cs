@@ -33,6 +33,13 @@ public sealed class CheckersApp : IDisposable
             Device.Language = options.Language;
         }
 
+        Device.ReachabilityOverride = options.Network switch
+        {
+            true => InternetReachability.ReachableViaLocalAreaNetwork,
+            false => InternetReachability.NotReachable,
+            null => null,
+        };
+
         if (options.Script is null && options.ScriptPath is { } scriptPath)
         {
             options = options with { Script = GameScript.Load(scriptPath) };

@@ -9,6 +9,9 @@ public class CommandLineTests
         { "--language ru", new GameOptions { Language = "ru" } },
         { "--language PT", new GameOptions { Language = "pt" } },
         { "--window 800x1000", new GameOptions { WindowWidth = 800, WindowHeight = 1000 } },
+        { "--window 1280x720", new GameOptions { WindowWidth = 1280, WindowHeight = 720 } },
+        { "--network offline", new GameOptions { Network = false } },
+        { "--network online", new GameOptions { Network = true } },
         { "--start one-player", new GameOptions { Start = StartScreen.OnePlayer } },
         { "--start two-players", new GameOptions { Start = StartScreen.TwoPlayers } },
         { "--start puzzle 3", new GameOptions { Start = StartScreen.Puzzle, PuzzleNumber = 3 } },
@@ -55,6 +58,7 @@ public class CommandLineTests
     [InlineData("--window 100x100", "--window must be at least 360x640 or 640x360, not 100x100")]
     [InlineData("--window 500x500", "--window must be at least 360x640 or 640x360, not 500x500")]
     [InlineData("--window abc", "--window takes WIDTHxHEIGHT, such as 540x960, not abc")]
+    [InlineData("--network maybe", "--network takes online or offline, not maybe")]
     [InlineData("--frames 0", "--frames takes a whole number above 0, not 0")]
     [InlineData("--start puzzle", "--start puzzle needs the puzzle's number")]
     [InlineData("--start puzzle x", "--start puzzle takes a whole number above 0, not x")]

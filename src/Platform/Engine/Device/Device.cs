@@ -31,10 +31,18 @@ public static class Device
     public static string OperatingSystemText => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
 
     /// <summary>Whether any network interface other than loopback is up; it says nothing of a given server.</summary>
+    /// <summary>Set to take the network as reachable or not whatever the machine reports; for tests and trials.</summary>
+    public static InternetReachability? ReachabilityOverride { get; set; }
+
     public static InternetReachability Reachability
     {
         get
         {
+            if (ReachabilityOverride is { } forced)
+            {
+                return forced;
+            }
+
             try
             {
                 return NetworkInterface.GetAllNetworkInterfaces().Any(static n =>
