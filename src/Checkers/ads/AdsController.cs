@@ -301,13 +301,13 @@ public static class AdsController
     private static void OnBannerFailedToLoad(string error) => Log.Error("BannerAdLoadFailedEvent. ERROR: " + error);
 
     private static void InterstitialOnOnRevenuePaid(string adUnitId, AdInfo adInfo) =>
-        ReportRevenue(AdType.Interstitial, adInfo, "receive paid event. Interstitial: " + Secrets.LastFour(adUnitId));
+        ReportRevenue(AdType.Interstitial, adInfo, "receive paid event. Interstitial: " + SecretText.Mask(adUnitId));
 
     private static void OnVideoRewardedRevenuePaid(string adUnitId, AdInfo adInfo) =>
-        ReportRevenue(AdType.Reward, adInfo, "receive paid event. Rewarded: " + Secrets.LastFour(adUnitId));
+        ReportRevenue(AdType.Reward, adInfo, "receive paid event. Rewarded: " + SecretText.Mask(adUnitId));
 
     private static void OnBannerRevenuePaid(string adUnitId, AdInfo adInfo) =>
-        ReportRevenue(AdType.Banner, adInfo, "receive paid event. Banner: " + Secrets.LastFour(adUnitId), adInfo.ToString());
+        ReportRevenue(AdType.Banner, adInfo, "receive paid event. Banner: " + SecretText.Mask(adUnitId), adInfo.ToString());
 
     /// <summary>
     /// On the SDK's thread. Reports may come from several threads at once, so the shared side parameters are

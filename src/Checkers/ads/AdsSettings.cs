@@ -96,7 +96,7 @@ public sealed partial class AdsSettings
     {
         if (!form.IsMatch(value ?? string.Empty))
         {
-            wrong.Add($"{name} ({Secrets.LastFour(value)})");
+            wrong.Add($"{name} ({SecretText.Mask(value)})");
         }
     }
 

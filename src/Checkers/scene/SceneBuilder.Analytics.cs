@@ -1,3 +1,4 @@
+using Platform.Engine;
 using Platform.Analytics;
 using Platform.Attribution;
 using Platform.DebugConsole;

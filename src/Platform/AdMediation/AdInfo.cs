@@ -1,3 +1,4 @@
+using Platform.Engine;
 using System.Globalization;
 
 namespace Platform.AdMediation;
@@ -8,5 +9,5 @@ public sealed record AdInfo(string AdUnitIdentifier, string AdFormat, string Net
     /// <summary>The text form; the ad-unit id appears by its last four characters only.</summary>
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"[AdInfo adUnitIdentifier: {Secrets.LastFour(AdUnitIdentifier)}, adFormat: {AdFormat}, networkName: {NetworkName}, placement: {Placement ?? "none"}, revenue: {Revenue:0.######}, revenuePrecision: {RevenuePrecision}]");
+        $"[AdInfo adUnitIdentifier: {SecretText.Mask(AdUnitIdentifier)}, adFormat: {AdFormat}, networkName: {NetworkName}, placement: {Placement ?? "none"}, revenue: {Revenue:0.######}, revenuePrecision: {RevenuePrecision}]");
 }

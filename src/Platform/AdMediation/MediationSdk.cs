@@ -62,7 +62,7 @@ public static class MediationSdk
             _sdkKey = sdkKey ?? string.Empty;
         }
 
-        Log.Info($"[ad mediation] initialising, SDK key {Secrets.LastFour(sdkKey)}");
+        Log.Info($"[ad mediation] initialising, SDK key {SecretText.Mask(sdkKey)}");
         Dispatch(Settings.InitializeSeconds, static () =>
         {
             bool? consent;
@@ -229,12 +229,12 @@ public static class MediationSdk
         lock (Gate)
         {
             var state = IsInitialized ? "initialised" : _isInitializing ? "initialising" : "not initialised";
-            text.AppendLine(CultureInfo.InvariantCulture, $"SDK: {state}, key {Secrets.LastFour(_sdkKey)}");
+            text.AppendLine(CultureInfo.InvariantCulture, $"SDK: {state}, key {SecretText.Mask(_sdkKey)}");
             text.AppendLine(CultureInfo.InvariantCulture, $"Consent: {(HasUserConsent is { } consent ? (consent ? "given" : "refused") : "not set")}");
             text.AppendLine(CultureInfo.InvariantCulture, $"Network: {(IsOnline() ? "online" : "offline, no fill")}; fill rate {Settings.FillRate:0.##}, load {Settings.LoadSeconds:0.##} s");
             foreach (var unit in Fullscreen.Values)
             {
-                text.AppendLine(CultureInfo.InvariantCulture, $"{unit.Format} {Secrets.LastFour(unit.Id)}: {unit.State}, {unit.Loads} loads, {unit.Impressions} shown");
+                text.AppendLine(CultureInfo.InvariantCulture, $"{unit.Format} {SecretText.Mask(unit.Id)}: {unit.State}, {unit.Loads} loads, {unit.Impressions} shown");
             }
 
             foreach (var banner in Banners.Values)
@@ -242,7 +242,7 @@ public static class MediationSdk
                 var shown = banner.IsShowRequested ? "shown" : "hidden";
                 var filled = banner.IsLoaded ? "filled" : banner.IsLoading ? "loading" : "empty";
                 var colour = banner.BackgroundColor;
-                text.AppendLine(CultureInfo.InvariantCulture, $"BANNER {Secrets.LastFour(banner.Id)}: {(banner.IsCreated ? banner.Position.ToString() : "not created")}, {filled}, {shown}");
+                text.AppendLine(CultureInfo.InvariantCulture, $"BANNER {SecretText.Mask(banner.Id)}: {(banner.IsCreated ? banner.Position.ToString() : "not created")}, {filled}, {shown}");
                 text.AppendLine(CultureInfo.InvariantCulture, $"  background #{colour.R:X2}{colour.G:X2}{colour.B:X2}{colour.A:X2}");
                 foreach (var (key, value) in banner.ExtraParameters)
                 {

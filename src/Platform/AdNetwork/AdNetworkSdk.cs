@@ -28,7 +28,7 @@ public static class AdNetworkSdk
     public static AdNetworkInfo? NetworkInfo { get; private set; }
 
     /// <summary>The application id, shown by its last four characters only.</summary>
-    public static string MaskedAppId => Secrets.LastFour(_appId);
+    public static string MaskedAppId => SecretText.Mask(_appId);
 
     /// <summary>Bids started and not answered yet.</summary>
     public static int PendingBids => Volatile.Read(ref _pendingBids);

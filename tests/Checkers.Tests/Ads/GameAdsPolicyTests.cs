@@ -124,7 +124,7 @@ public sealed class GameAdsPolicyTests
             var report = Overlay.Debugger.Transform.Find("MediationDebuggerState")!.SceneObject.GetComponent<Text>()!.Content;
             Assert.Contains("extra adaptive_banner = false", report, StringComparison.Ordinal);
             Assert.Contains("background #FFFFFFFF", report, StringComparison.Ordinal);
-            Assert.Contains($"key ...{AdsHarness.SdkKey[^4..]}", report, StringComparison.Ordinal);
+            Assert.Contains($"key ****{AdsHarness.SdkKey[^4..]}", report, StringComparison.Ordinal);
             Assert.Contains("local ad_network_bid_response = [BidResponse", report, StringComparison.Ordinal);
             AssertNoSecretIn([report]);
         }

@@ -1,4 +1,4 @@
-namespace Platform.Analytics;
+namespace Platform.Engine;
 
 /// <summary>How keys and ids are shown wherever a person or a file may read them: only their last four characters.</summary>
 public static class SecretText
