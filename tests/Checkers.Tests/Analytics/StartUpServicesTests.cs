@@ -84,8 +84,14 @@ public sealed class StartUpServicesTests : IDisposable
                 (LogLevel.Error, "Error occurred!"),
                 (LogLevel.Error, "Response code: FeatureNotSupported"),
             ],
-            log.Lines.SkipWhile(l => l.Message != "Install referrer details received!").Take(3).Select(l => (l.Level, l.Message)));
+            log.Lines.SkipWhile(l => l.Message != "Install referrer details received!").Where(IsReferrerLine).Select(l => (l.Level, l.Message)));
     }
+
+    // Worker threads of the other services may log between the referrer's lines; only its own lines count.
+    private static bool IsReferrerLine(LogLine line) =>
+        line.Message is "Install referrer details received!" or "Error occurred!" ||
+        line.Message.StartsWith("Response code: ", StringComparison.Ordinal) ||
+        line.Message.StartsWith("Exception message: ", StringComparison.Ordinal);
 
     [Fact]
     public void WorkScheduledBeforeTheConnectionRunsRightAfterTheIdIsAnnounced()
