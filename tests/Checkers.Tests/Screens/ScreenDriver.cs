@@ -65,6 +65,17 @@ internal static class ScreenDriver
         DataConfig.Instance.AIMoveTime = ComputerPause;
         app.RunFrames(1);
         app.Advance(FadeTime);
+
+        // The start-up's last steps follow the remote configuration, read off the main thread; they log
+        // what they find, so a test reading the log starts after them.
+        var initializer = app.Scene.FindFirst<Initializer>()!;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!initializer.IsStartedUp)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "the start-up sequence never finished");
+            app.RunFrames(1);
+        }
+
         return app;
     }
 
