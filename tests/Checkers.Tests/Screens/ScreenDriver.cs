@@ -66,11 +66,12 @@ internal static class ScreenDriver
         app.RunFrames(1);
         app.Advance(FadeTime);
 
-        // The start-up's last steps follow the remote configuration, read off the main thread; they log
-        // what they find, so a test reading the log starts after them.
+        // The start-up's last steps follow the remote configuration, read off the main thread, and the
+        // install referrer answers later still; both log what they find, so a test reading the log starts
+        // after them.
         var initializer = app.Scene.FindFirst<Initializer>()!;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!initializer.IsStartedUp)
+        while (!initializer.IsStartedUp || InstallRefererManager.LastDetails is null)
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "the start-up sequence never finished");
             app.RunFrames(1);
