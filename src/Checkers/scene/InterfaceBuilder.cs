@@ -15,15 +15,14 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     private Header _header = null!;
+    private Canvas _canvas = null!;
 
     public void Build(UiViewController ui, UndoPerformer undo)
     {
-        var canvasObject = scene.CreateUIObject("InterfaceCanvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.WorldCamera = camera;
-        canvas.SortingOrder = 10;
-        var root = scene.CreateUIObject("SafeArea", canvasObject);
-        root.AddComponent<BannerSafeArea>().CanvasRef = canvas;
+        var root = scene.CreateUIObject("InterfaceCanvas");
+        _canvas = root.AddComponent<Canvas>();
+        _canvas.WorldCamera = camera;
+        _canvas.SortingOrder = 10;
 
         ui.MainMenuPanel = BuildMainMenu(root);
         ui.PuzzlesMenuPanel = BuildPuzzlesMenu(root);
@@ -70,16 +69,17 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     {
         // The game opens on the main menu: it is there from the first frame instead of fading in over nothing.
         var main = Panel<MainWindow>(root, "MainMenuPanel", InterfaceStyle.Panel, shown: true);
-        var emblem = scene.CreateUIObject("Emblem", main.SceneObject);
+        var content = Content(main);
+        var emblem = scene.CreateUIObject("Emblem", content);
         Place(emblem, Top, new Vector2(0f, -380f), new Vector2(300f, 300f));
         var picture = emblem.AddComponent<Image>();
         picture.Sprite = PieceArt.WindowIcon;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var name = Label(main.SceneObject, LabelIds.TitleBoard, InterfaceStyle.TitleSize * 1.3f, InterfaceStyle.Ivory, bold: true);
+        var name = Label(content, LabelIds.TitleBoard, InterfaceStyle.TitleSize * 1.3f, InterfaceStyle.Ivory, bold: true);
         Place(name.SceneObject, Top, new Vector2(0f, -640f), new Vector2(1000f, 140f));
 
-        var column = Column(main.SceneObject, "Buttons", new Vector2(0f, -250f), 860f);
+        var column = Column(content, "Buttons", new Vector2(0f, -250f), 860f);
         main.ContinueBtn = MenuButton(column, "ContinueBtn", LabelIds.Continue, primary: true);
         main.OnePlayerBtn = MenuButton(column, "OnePlayerBtn", LabelIds.OnePlayer, primary: true);
         ChooseMode(main.OnePlayerBtn, GameMode.PlayerVsAI);
@@ -98,9 +98,10 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private Window BuildPuzzlesMenu(SceneObject root)
     {
         var menu = Panel<Window>(root, "PuzzlesMenuPanel", InterfaceStyle.Panel);
-        Title(menu.SceneObject, LabelIds.TitlePuzzles, -230f);
+        var content = Content(menu);
+        Title(content, LabelIds.TitlePuzzles, -230f);
 
-        var viewport = scene.CreateUIObject("Viewport", menu.SceneObject);
+        var viewport = scene.CreateUIObject("Viewport", content);
         var pageHeight = (5 * InterfaceStyle.PuzzleTile) + (4 * InterfaceStyle.PuzzleSpacing);
         viewport.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Centre);
         viewport.RectTransform.AnchoredPosition = new Vector2(0f, -40f);
@@ -116,7 +117,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         scrollRect.Content = strip.RectTransform;
         scrollRect.Viewport = viewport.RectTransform;
 
-        var dots = scene.CreateUIObject("PageDots", menu.SceneObject);
+        var dots = scene.CreateUIObject("PageDots", content);
         Place(dots, Centre, new Vector2(0f, -40f - (pageHeight / 2f) - 110f), new Vector2(900f, 60f));
         var dotsGroup = dots.AddComponent<ToggleGroup>();
         dots.AddComponent<HorizontalLayoutGroup>().Spacing = 24f;
@@ -192,17 +193,18 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private LoseWindow BuildLose(SceneObject root)
     {
         var lose = Panel<LoseWindow>(root, "LosePanel", InterfaceStyle.LoseBackground);
-        Title(lose.SceneObject, LabelIds.LoseTitle, -330f);
-        var emblem = scene.CreateUIObject("LoseEmblem", lose.SceneObject);
+        var content = Content(lose);
+        Title(content, LabelIds.LoseTitle, -330f);
+        var emblem = scene.CreateUIObject("LoseEmblem", content);
         Place(emblem, Centre, new Vector2(0f, 330f), new Vector2(340f, 340f));
         var picture = emblem.AddComponent<Image>();
         picture.Sprite = IconArt.LoseEmblem;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var hint = Label(lose.SceneObject, LabelIds.LoseHint, InterfaceStyle.BodySize, InterfaceStyle.Muted);
+        var hint = Label(content, LabelIds.LoseHint, InterfaceStyle.BodySize, InterfaceStyle.Muted);
         Place(hint.SceneObject, Centre, new Vector2(0f, 80f), new Vector2(900f, 120f));
 
-        var column = Column(lose.SceneObject, "Buttons", new Vector2(0f, -260f), 400f);
+        var column = Column(content, "Buttons", new Vector2(0f, -260f), 400f);
         lose.TryOneMoreTimeBtn = MenuButton(column, "TryOneMoreTimeBtn", LabelIds.TryAgain, primary: true);
         lose.MainBtn = MenuButton(column, "MainBtn", LabelIds.PuzzleMenu, primary: false);
         lose.MoreGamesBtnLosePanel = settings.CrossPromotion.Count > 0 ? MenuButton(column, "MoreGamesBtnLosePanel", LabelIds.MoreGames, primary: false) : null;
@@ -214,8 +216,9 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         var result = Panel<PuzzleResultWindow>(root, "PuzzleResultsPanel", background: null);
         result.BGWin = FullImage(result.SceneObject, "BGWin", InterfaceStyle.WinBackground);
         result.BGLose = FullImage(result.SceneObject, "BGLose", InterfaceStyle.LoseBackground);
+        var content = Content(result);
 
-        var header = scene.CreateUIObject("Header", result.SceneObject);
+        var header = scene.CreateUIObject("Header", content);
         Place(header, Centre, new Vector2(0f, 430f), new Vector2(420f, 420f));
         var flag = header.AddComponent<Image>();
         flag.PreserveAspect = true;
@@ -226,12 +229,12 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         result.WellPassedFlag = IconArt.WellPassedFlag;
         result.PassedFlag = IconArt.PassedFlag;
 
-        result.LevelCompleteText = Label(result.SceneObject, null, InterfaceStyle.TitleSize, InterfaceStyle.Ivory, bold: true);
+        result.LevelCompleteText = Label(content, null, InterfaceStyle.TitleSize, InterfaceStyle.Ivory, bold: true);
         Place(result.LevelCompleteText.SceneObject, Centre, new Vector2(0f, 110f), new Vector2(960f, 220f));
-        result.ResultText = Label(result.SceneObject, null, InterfaceStyle.ButtonTextSize, InterfaceStyle.Ivory);
+        result.ResultText = Label(content, null, InterfaceStyle.ButtonTextSize, InterfaceStyle.Ivory);
         Place(result.ResultText.SceneObject, Centre, new Vector2(0f, -60f), new Vector2(960f, 100f));
 
-        var column = Column(result.SceneObject, "Buttons", new Vector2(0f, -400f), 520f);
+        var column = Column(content, "Buttons", new Vector2(0f, -400f), 520f);
         result.NextPuzzleBtn = MenuButton(column, "NextPuzzleBtn", LabelIds.NextPuzzle, primary: true);
         result.TryOneMoreTimeBtn = MenuButton(column, "TryOneMoreTimeBtn", LabelIds.TryAgain, primary: true);
         result.MainBtn = MenuButton(column, "MainBtn", LabelIds.PuzzleMenu, primary: false);
@@ -242,11 +245,12 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private SettingsWindow BuildSettings(SceneObject root)
     {
         var window = Panel<SettingsWindow>(root, "SettingsPanel", InterfaceStyle.Panel);
-        Title(window.SceneObject, LabelIds.TitleSettings, -110f);
-        window.CloseBtn = IconButton(window.SceneObject, "CloseBtn", IconArt.IconClose);
+        var content = Content(window);
+        Title(content, LabelIds.TitleSettings, -110f);
+        window.CloseBtn = IconButton(content, "CloseBtn", IconArt.IconClose);
         Place(window.CloseBtn.SceneObject, new Vector2(1f, 1f), new Vector2(-InterfaceStyle.HeaderMargin - (InterfaceStyle.HeaderIcon / 2f), -110f), new Vector2(InterfaceStyle.HeaderIcon, InterfaceStyle.HeaderIcon));
 
-        var column = scene.CreateUIObject("Rows", window.SceneObject);
+        var column = scene.CreateUIObject("Rows", content);
         Place(column, Top, new Vector2(0f, -1010f), new Vector2(1000f, 1560f));
         var rows = column.AddComponent<VerticalLayoutGroup>();
         rows.Spacing = 16f;
@@ -298,8 +302,9 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private ChooseRulesWindow BuildChooseRules(SceneObject root)
     {
         var chooser = Panel<ChooseRulesWindow>(root, "ChooseRulesPanel", InterfaceStyle.Panel);
-        Title(chooser.SceneObject, LabelIds.ChooseRulesTitle, -150f);
-        var column = scene.CreateUIObject("Rules", chooser.SceneObject);
+        var content = Content(chooser);
+        Title(content, LabelIds.ChooseRulesTitle, -150f);
+        var column = scene.CreateUIObject("Rules", content);
         Place(column, Centre, new Vector2(0f, -60f), new Vector2(1000f, 1500f));
         column.AddComponent<VerticalLayoutGroup>().Spacing = 30f;
         chooser.RuleBtnUk = RuleCard(column, "RuleBtnUk", LabelIds.RuleAmerican, LabelIds.AmericanSummary, IconArt.RulesAmerican);
@@ -343,7 +348,8 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private RestartWindow BuildRestart(SceneObject root)
     {
         var restart = Panel<RestartWindow>(root, "RestartPanel", InterfaceStyle.Backdrop);
-        var card = Card(restart.SceneObject, 620f);
+        var content = Content(restart);
+        var card = Card(content, 620f);
         var question = Label(card, LabelIds.RestartQuestion, InterfaceStyle.TitleSize * 0.8f, InterfaceStyle.Ivory, bold: true);
         Place(question.SceneObject, Top, new Vector2(0f, -150f), new Vector2(InterfaceStyle.CardWidth - 80f, 200f));
         var row = scene.CreateUIObject("Buttons", card);
@@ -357,7 +363,8 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private ResultWindow BuildResults(SceneObject root)
     {
         var results = Panel<ResultWindow>(root, "ResultsPanel", InterfaceStyle.Backdrop);
-        var card = Card(results.SceneObject, 700f);
+        var content = Content(results);
+        var card = Card(content, 700f);
         results.ResultText = Label(card, null, InterfaceStyle.TitleSize, InterfaceStyle.Gold, bold: true);
         Place(results.ResultText.SceneObject, Top, new Vector2(0f, -140f), new Vector2(InterfaceStyle.CardWidth - 80f, 160f));
         var column = Column(card, "Buttons", new Vector2(0f, -90f), 340f);
@@ -472,6 +479,17 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         }
 
         return panel.AddComponent<T>();
+    }
+
+    /// <summary>
+    /// Where a window's content goes: all of it but the strip along the bottom of the window kept for the ad
+    /// banner. The window's own background still fills the whole window.
+    /// </summary>
+    private SceneObject Content(Window window)
+    {
+        var content = scene.CreateUIObject("Content", window.SceneObject);
+        content.AddComponent<BannerSafeArea>().CanvasRef = _canvas;
+        return content;
     }
 
     private SceneObject FullImage(SceneObject parent, string name, Color color)

@@ -39,7 +39,7 @@ internal static class ScreenDriver
 
     /// <summary>The main menu's puzzles button, which has no field of its own.</summary>
     public static SceneObject PuzzlesButton =>
-        Main.Transform.Find("Buttons")?.Find("PuzzlesBtn")?.SceneObject
+        Main.Transform.Find("Content")?.Find("Buttons")?.Find("PuzzlesBtn")?.SceneObject
         ?? throw new InvalidOperationException("The main menu has no puzzles button");
 
     public static IReadOnlyList<Window> Windows =>
