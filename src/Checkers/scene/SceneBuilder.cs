@@ -185,6 +185,10 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         controller.WhiteCheckersStack = CreateStack("WhiteCheckersStack", rects.Player, PieceArt.StackSlotWhite);
         controller.CurrentTurnColor = CreateTurnIndicator(rects.Player, controller.WhiteCheckersStack);
         controller.InitCheckersStacks(SceneLayout.CheckersPerSide, SceneLayout.CheckersPerSide);
+
+        // The game opens on the menu: the board shows when its screen opens, and is not drawn (nor its
+        // pictures painted) behind the menu on the first frame.
+        boardRoot.SetActive(false);
         return controller;
     }
 

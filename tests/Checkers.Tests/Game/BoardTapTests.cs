@@ -54,7 +54,11 @@ public class BoardTapTests
     private static CheckersApp StartedApp()
     {
         var app = CheckersApp.CreateHeadless(new GameOptions { WindowWidth = 540, WindowHeight = 960 });
-        app.RunFrames(3);
+        app.RunFrames(1);
+
+        // As a game start does: the board screen shows the board and takes over from the menu.
+        UiViewController.Instance.OpenBoardPanel();
+        app.RunFrames(2);
         return app;
     }
 
