@@ -229,15 +229,9 @@ public sealed class BoardController : Singleton<BoardController>
             return;
         }
 
-        var capturers = core.FindBeatCheckersIds(core.CurrentMoveColor);
-        IEnumerable<int> ids = capturers.Count == 0 || core.GameRule.Options.BeatingRule == Beating.NotRequired
-            ? core.CheckersWhichCanMove
-            : capturers;
-
-        foreach (var id in ids)
+        foreach (var id in core.PlayableCheckerIds())
         {
-            if (core.GetChecker(id) is { } checker && checker.Color == core.CurrentMoveColor &&
-                _checkersViews.TryGetValue(id, out var view))
+            if (_checkersViews.TryGetValue(id, out var view))
             {
                 view.ChoosenCheckerRenderer.Enabled = true;
                 view.ChoosenCheckerRenderer.Color = Config.AvailableForMoveCheckerColor;

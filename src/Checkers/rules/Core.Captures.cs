@@ -28,6 +28,18 @@ public sealed partial class Core
     public List<int> FindBeatCheckersIds(CheckerColor colorForFindBeatChecker) =>
         FindBeatCheckers(colorForFindBeatChecker).ConvertAll(c => c.Id);
 
+    /// <summary>
+    /// The checkers of the side to move a player may pick: those that can capture when capturing is
+    /// compulsory and one can, else every one of that side with a square to go to.
+    /// </summary>
+    public IEnumerable<int> PlayableCheckerIds()
+    {
+        var capturers = FindBeatCheckersIds(CurrentMoveColor);
+        return capturers.Count == 0 || GameRule.Options.BeatingRule == Beating.NotRequired
+            ? CheckersWhichCanMove.Where(id => GetChecker(id)?.Color == CurrentMoveColor)
+            : capturers;
+    }
+
     public bool IsCanCheckerBeatOtherCheckers(int checkerId) =>
         GetChecker(checkerId) is { } checker && CheckBeatCheckerInAllDirections(checkerId, IsLongRay(checker), checker.Color);
 

@@ -141,14 +141,9 @@ public sealed class ScriptPlayer : Component
         }
 
         var core = game.CoreInstance;
-        var movers = core.FindBeatCheckersIds(CheckerColor.White);
-        if (movers.Count == 0 || core.GameRule.Options.BeatingRule == Beating.NotRequired)
-        {
-            movers = [.. core.CheckersWhichCanMove.Where(id => core.GetChecker(id)?.Color == CheckerColor.White)];
-        }
-
-        Log.Info($"script line {command.Line}: play a move of checker {movers[0]}");
-        Tap(command with { Action = ScriptAction.TapChecker, Id = movers[0] }, Board.Checkers.FirstOrDefault(c => c.Id == movers[0] && c.SceneObject.ActiveInHierarchy));
+        var mover = core.PlayableCheckerIds().First();
+        Log.Info($"script line {command.Line}: play a move of checker {mover}");
+        Tap(command with { Action = ScriptAction.TapChecker, Id = mover }, Board.Checkers.FirstOrDefault(c => c.Id == mover && c.SceneObject.ActiveInHierarchy));
         yield return null;
         yield return null;
         // A capture sequence marks its next landing once the jump before it has been shown.

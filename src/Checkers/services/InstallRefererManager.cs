@@ -31,39 +31,22 @@ public static class InstallRefererManager
             return;
         }
 
-        if (details.InstallReferrer is { } referrer)
+        (string Label, object? Value)[] found =
+        [
+            ("Install referrer", details.InstallReferrer),
+            ("Referrer click timestamp", details.ReferrerClickTimestampSeconds),
+            ("Install begin timestamp", details.InstallBeginTimestampSeconds),
+            ("Referrer click timestamp server", details.ReferrerClickTimestampServerSeconds),
+            ("Install begin timestamp server", details.InstallBeginTimestampServerSeconds),
+            ("Install version", details.InstallVersion),
+            ("Instant app", details.InstantApp),
+        ];
+        foreach (var (label, value) in found)
         {
-            Log.Info("Install referrer: " + referrer);
-        }
-
-        if (details.ReferrerClickTimestampSeconds is { } click)
-        {
-            Log.Info("Referrer click timestamp: " + click);
-        }
-
-        if (details.InstallBeginTimestampSeconds is { } begin)
-        {
-            Log.Info("Install begin timestamp: " + begin);
-        }
-
-        if (details.ReferrerClickTimestampServerSeconds is { } clickServer)
-        {
-            Log.Info("Referrer click timestamp server: " + clickServer);
-        }
-
-        if (details.InstallBeginTimestampServerSeconds is { } beginServer)
-        {
-            Log.Info("Install begin timestamp server: " + beginServer);
-        }
-
-        if (details.InstallVersion is { } version)
-        {
-            Log.Info("Install version: " + version);
-        }
-
-        if (details.InstantApp is { } instant)
-        {
-            Log.Info("Instant app: " + instant);
+            if (value is not null)
+            {
+                Log.Info($"{label}: {value}");
+            }
         }
     }
 }

@@ -54,11 +54,7 @@ public sealed class WholeGameTests
     /// <summary>Taps a white checker that may move, then marked squares until the turn passes, as a player would.</summary>
     private static void TapRandomWhiteTurn(CheckersApp app, Core core, Random random)
     {
-        var movers = core.FindBeatCheckersIds(CheckerColor.White);
-        if (movers.Count == 0 || core.GameRule.Options.BeatingRule == Beating.NotRequired)
-        {
-            movers = [.. core.CheckersWhichCanMove.Where(id => core.GetChecker(id)?.Color == CheckerColor.White)];
-        }
+        var movers = core.PlayableCheckerIds().ToList();
 
         app.TapChecker(movers[random.Next(movers.Count)]);
         app.RunFrames(1);
