@@ -35,6 +35,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         ui.RestartPanel = BuildRestart(root);
         ui.ResultsPanel = BuildResults(root);
         ui.Settings = settings;
+        BuildCrossPromoPanel(root, CrossPromoContentController.Instance);
 
         foreach (var window in new[] { ui.MainMenuPanel, ui.PuzzlesMenuPanel, ui.BoardPanel, ui.LosePanel, ui.PuzzleResultsPanel, ui.SettingsPanel, ui.ChooseRulesPanel, ui.RestartPanel, ui.ResultsPanel })
         {
@@ -441,6 +442,76 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         button.TargetGraphic = background;
         PlaysClick(button);
         return button;
+    }
+
+    /// <summary>
+    /// The more-games panel, over every window (it is made after them): a backdrop taking every tap with the
+    /// title and the close control, and the list of games, each a button leading to its page.
+    /// </summary>
+    private void BuildCrossPromoPanel(SceneObject root, CrossPromoContentController controller)
+    {
+        var panel = scene.CreateUIObject("CrossPromoPanel", root);
+        panel.RectTransform.Stretch();
+
+        var header = scene.CreateUIObject("CrossPromoHeader", panel);
+        header.RectTransform.Stretch();
+        header.AddComponent<Image>().Color = InterfaceStyle.Panel;
+        Title(header, LabelIds.MoreGames, -110f);
+        var close = IconButton(header, "CrossPromoCloseBtn", IconArt.IconClose);
+        Place(close.SceneObject, Vector2.One, new Vector2(-InterfaceStyle.HeaderMargin - (InterfaceStyle.HeaderIcon / 2f), -110f), new Vector2(InterfaceStyle.HeaderIcon, InterfaceStyle.HeaderIcon));
+        close.OnClick.AddListener(controller.Close);
+
+        var content = scene.CreateUIObject("CrossPromoContent", panel);
+        Place(content, Top, new Vector2(0f, -260f - (InterfaceStyle.GamesHeight / 2f)), new Vector2(InterfaceStyle.CardWidth, InterfaceStyle.GamesHeight));
+        var list = content.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 28f;
+        list.Alignment = 0f;
+        foreach (var game in settings.CrossPromotion)
+        {
+            BuildGameRow(content, controller, game);
+        }
+
+        controller.Header = header;
+        controller.Content = content;
+        header.SetActive(false);
+        content.SetActive(false);
+    }
+
+    /// <summary>One game: its picture (fetched when the panel first opens, a drawn one until then) and its name.</summary>
+    private void BuildGameRow(SceneObject list, CrossPromoContentController controller, CrossPromoEntry game)
+    {
+        var row = scene.CreateUIObject($"MoreGame: {game.Name}", list);
+        row.RectTransform.SizeDelta = new Vector2(InterfaceStyle.CardWidth, InterfaceStyle.GameRowHeight);
+        var background = row.AddComponent<Image>();
+        background.Color = InterfaceStyle.Card;
+        background.CornerRadius = InterfaceStyle.CardCorner;
+        var button = row.AddComponent<Button>();
+        button.TargetGraphic = background;
+        PlaysClick(button);
+        var address = game.Address;
+        button.OnClick.AddListener(() => controller.OpenLinkAndroid(address));
+
+        var pictureObject = scene.CreateUIObject("Picture", row);
+        Place(pictureObject, new Vector2(0f, 0.5f), new Vector2(30f + (InterfaceStyle.GamePicture / 2f), 0f), new Vector2(InterfaceStyle.GamePicture, InterfaceStyle.GamePicture));
+        var picture = pictureObject.AddComponent<Image>();
+        picture.Sprite = IconArt.IconMoreGames;
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        if (!string.IsNullOrWhiteSpace(game.Picture))
+        {
+            var loader = pictureObject.AddComponent<LoaderImage>();
+            loader.Url = game.Picture.Trim();
+            loader.logo = picture;
+        }
+
+        // The name is the build's text, shown as written: no colour tags of ours apply to it.
+        var name = Label(row, null, InterfaceStyle.ButtonTextSize, InterfaceStyle.Gold, bold: true);
+        name.RichText = false;
+        name.Alignment = TextAnchor.MiddleLeft;
+        name.Content = game.Name;
+        name.RectTransform.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0f, 0.5f));
+        name.RectTransform.AnchoredPosition = new Vector2(InterfaceStyle.GamePicture + 70f, 0f);
+        name.RectTransform.SizeDelta = new Vector2(-InterfaceStyle.GamePicture - 100f, 0f);
     }
 
     private AlertPopUpController BuildAlertPopUp(SceneObject parent)

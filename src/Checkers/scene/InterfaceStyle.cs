@@ -38,6 +38,11 @@ public static class InterfaceStyle
     public const float CardWidth = 900f;
     public const float CardCorner = 44f;
 
+    /// <summary>The more-games panel: its list of games, a row each with the game's picture.</summary>
+    public const float GamesHeight = 1500f;
+    public const float GameRowHeight = 190f;
+    public const float GamePicture = 150f;
+
     /// <summary>The height in window pixels of the strip at the bottom kept free for the ad banner.</summary>
     public const float BannerStripPixels = 50f;
 
