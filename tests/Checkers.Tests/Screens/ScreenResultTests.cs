@@ -81,8 +81,8 @@ public sealed class ScreenResultTests
         Settle(app);
         var puzzle = PuzzleController.Instance.CurrentPuzzle?.PuzzleId;
         Assert.Equal(result, app.Objects.Game.Result);
-        // Info is left to the board's header under the result windows; the puzzle result leaves undo there too.
-        AssertOnScreen(ending, ending == "puzzle results" ? "?undo ?info label" : "?info");
+        // The result windows cover the header, so none of the board's controls stays on under them.
+        AssertOnScreen(ending, "");
         Assert.Equal(ending == "results", app.Objects.Board.BoardRef.ActiveSelf);
         Assert.False(app.Objects.Board.CurrentTurnColor.Enabled, "nobody is to move once the game is over");
         if (ending == "results")
