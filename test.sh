@@ -230,6 +230,48 @@ SCRIPT
 }
 check "online: the banner, the house ad at the second game start, the debug console, the analytics and attribution files" ads_session
 
+# The house ad promotes the puzzles: its call to action at a game start, and the banner during a game,
+# each take the player to the puzzle menu, with the game left there kept to be continued.
+house_ad_destination() {
+  cat >"$results/house-ad.txt" <<SCRIPT
+wait 1
+tap RuleBtnUk
+wait 3
+tap OnePlayerBtn
+wait 14
+play-move
+wait 2
+tap BackBtn
+wait 1
+tap OnePlayerBtn
+wait 1.5
+expect HouseAd
+tap HouseAdActionBtn
+wait 1
+screenshot $pictures/ads-6-puzzles-from-the-ad.png
+tap BackBtn
+wait 3
+tap ContinueBtn
+wait 1.5
+tap HouseAdCloseBtn
+wait 14
+tap AdBanner
+wait 1
+screenshot $pictures/ads-7-puzzles-from-the-banner.png
+tap BackBtn
+wait 1
+expect ContinueBtn
+SCRIPT
+  local p=$pictures
+  dotnet "$game" --data-dir "$results/house-ad" --network online --script "$results/house-ad.txt" --frames 5000 >"$results/house-ad.log" 2>&1 \
+    && grep -q 'script: finished' "$results/house-ad.log" \
+    && no_errors "$results/house-ad.log" \
+    && dotnet "$tools" check-screen "$p/ads-6-puzzles-from-the-ad.png" --shows "PuzzleItem: 1,BackBtn,SettingsBtn" >/dev/null \
+    && dotnet "$tools" check-screen "$p/ads-7-puzzles-from-the-banner.png" --shows "PuzzleItem: 1,BackBtn,SettingsBtn" >/dev/null \
+    && ! grep -q 'HouseAd' "$p/ads-6-puzzles-from-the-ad.png.tsv"
+}
+check "online: a click on the house ad or the banner leads to the puzzle menu" house_ad_destination
+
 # One move of a one-player game, tapped through the window's own pointer stream: checker 45 goes from
 # square 44 to 35 once the twelve dealing steps are over, and the computer answers from its row 2 to
 # row 3. The script's waits are game time, and the frames outlast them at any frame rate.
