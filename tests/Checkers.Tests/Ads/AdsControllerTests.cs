@@ -77,8 +77,9 @@ public sealed class AdsControllerTests : IDisposable
     public void A_load_that_found_no_ad_is_kept_in_the_log_but_not_shown_on_the_terminal(string error, bool onTerminal)
     {
         var terminal = new StringWriter();
-        var previous = Console.Error;
+        var previous = (Console.Error, Log.EchoToStandardError);
         Console.SetError(terminal);
+        Log.EchoToStandardError = true;
         using var log = Log.Capture();
         try
         {
@@ -86,7 +87,8 @@ public sealed class AdsControllerTests : IDisposable
         }
         finally
         {
-            Console.SetError(previous);
+            Console.SetError(previous.Error);
+            Log.EchoToStandardError = previous.EchoToStandardError;
         }
 
         string[] expected = [$"InterstitialAdLoadFailedEvent. ERROR: {error}", $"RewardedVideoAdLoadFailedEvent. ERROR: {error}", $"BannerAdLoadFailedEvent. ERROR: {error}"];

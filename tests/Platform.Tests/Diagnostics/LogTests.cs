@@ -7,8 +7,13 @@ public sealed class LogTests : IDisposable
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("log-");
     private readonly TextWriter _standardError = Console.Error;
     private readonly StringWriter _terminal = new();
+    private readonly bool _echo = Log.EchoToStandardError;
 
-    public LogTests() => Console.SetError(_terminal);
+    public LogTests()
+    {
+        Console.SetError(_terminal);
+        Log.EchoToStandardError = true;
+    }
 
     private string LogPath => Path.Combine(_folder.FullName, "logs", "checkers.log");
 
@@ -18,6 +23,7 @@ public sealed class LogTests : IDisposable
     {
         Log.CloseFile();
         Console.SetError(_standardError);
+        Log.EchoToStandardError = _echo;
         _folder.Delete(recursive: true);
     }
 
