@@ -67,6 +67,11 @@ internal static partial class PosixFiles
                 return null;
             }
         }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library older than statx (2018): the caller falls back to the size alone.
+            return null;
+        }
         finally
         {
             if (added)
