@@ -99,7 +99,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     public bool IsHasUndoState() => StatesData.States.Count > 0;
 
-    /// <summary>The control takes taps once the user has moved in this game and there is something to take back.</summary>
+    /// <summary>The control takes taps exactly when a tap would take a step back.</summary>
     public void ActivateUndoButton()
     {
         if (IsTwoPlayers || _undoButton is null)
@@ -107,7 +107,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
             return;
         }
 
-        _undoButton.Interactable = IsHasUndoState() && GameController.Instance.CoreInstance is { IsUserMadeFirstMove: true };
+        _undoButton.Interactable = GameController.Instance.CoreInstance is { IsUserMadeFirstMove: true } core && IsUndoAllowed(core);
     }
 
     public void ResetUndoStates()
@@ -178,7 +178,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     private void TakeBackTopState(bool countsAsUsersStep)
     {
-        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { } core || core.IsAiMove || !IsHasUndoState())
+        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { } core || !IsUndoAllowed(core))
         {
             return;
         }
@@ -203,6 +203,13 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
         ActivateUndoButton();
     }
+
+    /// <summary>
+    /// Every state on the stack was taken with White to move, and the computer's turn runs as one routine per
+    /// step with frames between them: an undo taken while Black is to move, even between two jumps of a
+    /// capture, would lay out White's position under the computer's half-played turn.
+    /// </summary>
+    private bool IsUndoAllowed(Core core) => IsHasUndoState() && !core.IsAiMove && core.CurrentMoveColor == CheckerColor.White;
 
     private void WriteStatesData() => Store.SetString(_lastGameKey, SavedGameText());
 
