@@ -23,6 +23,11 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     public UndoData StatesData = new();
 
+    // The game that was in progress when the rules were changed in the settings. Its saved game was
+    // discarded, and it is played on by its own rules without being saved again: saving it would bring
+    // back the very game the change discarded.
+    private Core? _discardedGame;
+
     // A pushed state never changes, so its text is written once.
     private readonly ConditionalWeakTable<UndoStates, string> _stateTexts = [];
 
@@ -131,7 +136,8 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     public void SaveGame()
     {
-        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { IsUserMadeFirstMove: true })
+        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { IsUserMadeFirstMove: true } core ||
+            ReferenceEquals(core, _discardedGame))
         {
             return;
         }
@@ -163,9 +169,13 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
         Store.DeleteKey(_lastGameKey);
     }
 
-    /// <summary>A saved game is not taken up under other rules: the key stays, holding a game with no states.</summary>
+    /// <summary>
+    /// A saved game is not taken up under other rules: the key stays, holding a game with no states, and
+    /// the game in progress, which keeps its rules, is no longer saved.
+    /// </summary>
     public void ResetSavedGameWhenRuleChanage()
     {
+        _discardedGame = GameController.Instance.CoreInstance;
         if (!IsHasGame())
         {
             return;

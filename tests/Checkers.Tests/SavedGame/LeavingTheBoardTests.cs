@@ -114,4 +114,44 @@ public sealed class LeavingTheBoardTests
         Assert.Equal(CheckersRuleType.American, Core(app).GameRule.Type);
         Assert.StartsWith("<b>American</b>", RuleDescriptions.DescribeRulesInForce(), StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// A rule change in the settings discards the saved game, and with it the game on the board: that game
+    /// goes on by its own rules, but neither its steps, a pause nor back save it again, so the menu and
+    /// the next launch agree that there is nothing to continue.
+    /// </summary>
+    [Fact]
+    public void ARuleChangeDuringAGameLeavesNothingToContinueOnTheMenuOrAtTheNextLaunch()
+    {
+        var directory = NewDataDirectory();
+        using (var app = OpenGame(directory))
+        {
+            Click(app, "one");
+            PlayWhiteTurn(app);
+            UntilWhiteToMove(app);
+            Click(app, "settings");
+            Click(app, Settings.NextRuleBtn!);
+            Click(app, "close");
+
+            Assert.True(Map.IsMapActive(Map.BoardScr));
+            Assert.False(Undo.IsHasGame());
+            Assert.False(Header.UndoBtn!.Interactable);
+            Assert.Equal(CheckersRuleType.American, Core(app).GameRule.Type);
+
+            PlayWhiteTurn(app);
+            UntilWhiteToMove(app);
+            Assert.True(Header.UndoBtn.Interactable);
+            app.Scene.BroadcastPause(true);
+            app.Scene.BroadcastPause(false);
+            Click(app, "back");
+
+            Assert.False(Undo.IsHasGame());
+            Assert.False(Main.ContinueBtn!.SceneObject.ActiveSelf);
+            app.Scene.BroadcastPause(true);
+        }
+
+        using var next = OpenGame(directory);
+        Assert.False(Undo.IsHasGame());
+        Assert.False(Main.ContinueBtn!.SceneObject.ActiveSelf);
+    }
 }
