@@ -379,9 +379,9 @@ public sealed class BoardController : Singleton<BoardController>
     }
 
     /// <summary>
-    /// An undo keeps each checker on the view it had. A checker brought back that no view carries (it was
-    /// already captured when a saved game was continued) takes a view no checker of this layout shows
-    /// and that shows no checker still on the board.
+    /// An undo keeps each checker on the view it had; captured ones keep theirs in the trays. A checker
+    /// brought back that no view carries takes a view no checker of this layout shows and that shows no
+    /// checker still on the board.
     /// </summary>
     private CheckerVisual ViewForUndo(int id, HashSet<CheckerVisual> shown)
     {
