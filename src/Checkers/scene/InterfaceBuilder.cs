@@ -50,6 +50,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
 
         undo._undoButton = _header.Undo;
         AlertPopUpController.RegisterLayout(AlertPopUpController.LayoutName, BuildAlertPopUp);
+        KeyboardShortcuts.Attach(root);
     }
 
     /// <summary>The board's own texts live beside it on the camera canvas: the puzzle move counter under the player's stack.</summary>
@@ -531,6 +532,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
 
         // A pop-up made after start-up gets its texts now; the language was set up long before.
         LocalizationManager.Instance.LocalizeSubtree(popUp);
+        KeyboardShortcuts.Attach(popUp);
         return controller;
     }
 

@@ -242,6 +242,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
             view.CheckerCollider = collider;
             view.SuperCheckerRenderer = crown;
             view.ChoosenCheckerRenderer = choice;
+            checker.AddComponent<CheckerHandle>();
             view.SetOrder(100 + (2 * i) + 1);
             controller.Checkers.Add(view);
         }

@@ -106,6 +106,11 @@ public sealed class InputRouter(Scene scene)
             : null;
     }
 
+    /// <summary>Whether a drag starting at the centre of <paramref name="view"/>'s rectangle would move it now.</summary>
+    public bool DragReaches(Component view) =>
+        view.SceneObject.RectTransform is { Canvas: { } canvas } rect &&
+        FindHandler<IDragHandler>(RaycastInterface(canvas.CanvasToScreen(rect.Rect.Center))) == view;
+
     /// <summary>The frontmost interface graphic that takes a press at this window point, if any.</summary>
     public Graphic? RaycastInterface(Vector2 position)
     {
