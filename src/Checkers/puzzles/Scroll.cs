@@ -15,11 +15,11 @@ public sealed class Scroll : Component
     /// <summary>The share of a page a flick must cover to turn it.</summary>
     public float FlickShare = 0.2f;
 
-    /// <summary>Pages a second the content must still move at at the release for the drag to count as a flick; slower, it snaps to the nearest page.</summary>
+    /// <summary>Pages a second a drag must cover on average, still moving when let go, to count as a flick; slower, it snaps to the nearest page.</summary>
     public float FlickMinSpeed = 0.5f;
 
-    /// <summary>Pages a second at the release above which a flick turns the page however short it was.</summary>
-    public float FlickSpeed = 2f;
+    /// <summary>Pages a second above which a flick turns the page however short it was.</summary>
+    public float FlickSpeed = 1.5f;
 
     /// <summary>Seconds after a wheel turn during which further wheel steps are taken as the same gesture.</summary>
     public float WheelPause = 0.25f;
@@ -50,6 +50,7 @@ public sealed class Scroll : Component
     private bool _isInitialized;
     private float _dragStartX;
     private int _dragStartPage;
+    private float _dragSeconds;
     private float _wheelSteps;
     private float _sinceWheelTurn = float.MaxValue;
 
@@ -181,6 +182,11 @@ public sealed class Scroll : Component
     protected override void Update()
     {
         _sinceWheelTurn += Time.UnscaledDeltaTime;
+        if (_scrollRect is { IsDragging: true })
+        {
+            _dragSeconds += Time.UnscaledDeltaTime;
+        }
+
         TurnOnKeys();
         if (Items.Count == 0 || !_isInitialized || !_lerp || Container is null)
         {
@@ -240,6 +246,7 @@ public sealed class Scroll : Component
         OnLerp?.Invoke(false);
         _dragStartX = Container?.AnchoredPosition.X ?? 0f;
         _dragStartPage = _currentPage;
+        _dragSeconds = 0f;
     }
 
     /// <summary>
@@ -249,7 +256,8 @@ public sealed class Scroll : Component
     /// </summary>
     private void OnEndDrag()
     {
-        var speed = _scrollRect?.Velocity.X ?? 0f;
+        // The view keeps no speed for a pointer that rested before it was let go.
+        var stillMoving = _scrollRect?.Velocity.X ?? 0f;
         if (_scrollRect is not null)
         {
             _scrollRect.Velocity = Vector2.Zero;
@@ -258,7 +266,7 @@ public sealed class Scroll : Component
         _currentPage = GetNearestPage();
         var moved = (Container?.AnchoredPosition.X ?? 0f) - _dragStartX;
         var page = PageWidth();
-        var pagesPerSecond = page > 0f && Math.Sign(speed) == Math.Sign(moved) ? Math.Abs(speed) / page : 0f;
+        var pagesPerSecond = page > 0f && _dragSeconds > 0f && Math.Sign(stillMoving) == Math.Sign(moved) ? Math.Abs(moved) / page / _dragSeconds : 0f;
         var flicked = pagesPerSecond > FlickMinSpeed && (Math.Abs(moved) > FlickShare * page || pagesPerSecond > FlickSpeed);
         if (flicked && moved != 0f && _currentPage == _dragStartPage)
         {
