@@ -43,7 +43,8 @@ public sealed class CheckerHandle : Component, IBeginDragHandler, IDragHandler, 
 
         // A running move or shake ends where it was going, with its own completion, before the hand takes over.
         Tween.Kill(_view.Transform, complete: true);
-        var world = camera.ScreenToWorld(data.Position);
+        // Held by the point that was pressed, so the checker catches up with the pointer's travel to the drag threshold.
+        var world = camera.ScreenToWorld(data.PressPosition);
         var position = _view.Transform.Position;
         _grabOffset = new Vector2(position.X - world.X, position.Y - world.Y);
         _restingOrder = _view.CheckerRenderer.SortingOrder;
