@@ -8,7 +8,7 @@ namespace Checkers;
 /// Lists, beside a picture of the window, the buttons a player could click in it: each one that is
 /// fully shown and frontmost at its centre, with its window rectangle and the colour it is drawn in
 /// (a flat colour, or the mean colour of its picture), the texts shown, and, while a game is on the
-/// board, what stands on each dark square. A picture check then proves the picture shows them, not a blank or a wrong screen.
+/// board, what stands on each dark square and where it is drawn; the page dots a click would reach. A picture check then proves the picture shows them, not a blank or a wrong screen.
 /// </summary>
 public static class ScreenReport
 {
@@ -39,6 +39,26 @@ public static class ScreenReport
             lines.AppendLine(CultureInfo.InvariantCulture, $"{kind}\t{button.SceneObject.Name}\t{rect.X:F0}\t{rect.Y:F0}\t{rect.Width:F0}\t{rect.Height:F0}\t{c.R}\t{c.G}\t{c.B}");
         }
 
+        // Every control a click would reach, drawn flat or not, for a test that points the real mouse at it.
+        foreach (var button in scene.FindAll<Button>())
+        {
+            if (button.SceneObject.RectTransform is { Canvas: { } canvas } rect && raycaster.ClickReaching(button.SceneObject) is not null)
+            {
+                var r = canvas.CanvasToScreen(rect.Rect);
+                lines.AppendLine(CultureInfo.InvariantCulture, $"control\t{button.SceneObject.Name}\t{r.X:F0}\t{r.Y:F0}\t{r.Width:F0}\t{r.Height:F0}");
+            }
+        }
+
+        foreach (var toggle in scene.FindAll<Toggle>())
+        {
+            if (toggle.IsClickable && toggle.SceneObject.RectTransform is { Canvas: { } canvas } rect &&
+                CanvasGroup.EffectiveAlpha(toggle.SceneObject) >= 0.99f && raycaster.ClickReaching(toggle.SceneObject) is not null)
+            {
+                var r = canvas.CanvasToScreen(rect.Rect);
+                lines.AppendLine(CultureInfo.InvariantCulture, $"toggle\t{toggle.SceneObject.Name}\t{r.X:F0}\t{r.Y:F0}\t{r.Width:F0}\t{r.Height:F0}\t{(toggle.IsOn ? "on" : "off")}");
+            }
+        }
+
         foreach (var text in scene.FindAll<Text>())
         {
             if (text.PlainText.Length > 0 && CanvasGroup.EffectiveAlpha(text.SceneObject) >= 0.99f)
@@ -54,6 +74,16 @@ public static class ScreenReport
             {
                 var stands = square.Checker is { IsBeat: false } checker ? (checker.Color == CheckerColor.White ? "w" : "b") : ".";
                 lines.AppendLine(CultureInfo.InvariantCulture, $"square\t{square.Id}\t{stands}");
+            }
+
+            // Where each dark square is drawn, for a test that points the real mouse at it.
+            if (Camera.Main is { } camera)
+            {
+                foreach (var view in BoardController.Instance.BlackSquares.OrderBy(static v => v.Id))
+                {
+                    var at = camera.WorldToScreen(view.Transform.Position);
+                    lines.AppendLine(CultureInfo.InvariantCulture, $"at\t{view.Id}\t{at.X:F0}\t{at.Y:F0}");
+                }
             }
         }
 
