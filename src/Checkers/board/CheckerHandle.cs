@@ -30,7 +30,7 @@ public sealed class CheckerHandle : Component, IBeginDragHandler, IDragHandler, 
         _view.ChoosenCheckerRenderer.Enabled &&
         BoardController.Instance is { IsBoardPreparing: false } &&
         GameController.Instance.CoreInstance is { GameEnd: false } core &&
-        core.GetChecker(_view.Id) is { IsBeat: false } checker && checker.Color == core.CurrentMoveColor;
+        core.GetChecker(_view.Id) is { IsBeat: false } checker && IsPlayersTurn(core, checker);
 
     public void OnBeginDrag(PointerEventData data)
     {
@@ -107,8 +107,13 @@ public sealed class CheckerHandle : Component, IBeginDragHandler, IDragHandler, 
         !BoardController.Instance.IsBoardPreparing &&
         GameController.Instance.CoreInstance is { GameEnd: false } core &&
         core.GetCurrentChecker() is { } current && current.Id == _view.Id && !current.IsBeat &&
-        current.Color == core.CurrentMoveColor &&
+        IsPlayersTurn(core, current) &&
         BoardController.Instance.BlackSquares.Concat(BoardController.Instance.WhiteSquares).Any(static s => s.ShadowRenderer.Enabled);
+
+    /// <summary>The checker's side is to move and a person plays it: the computer's checkers are never the player's to pick.</summary>
+    private static bool IsPlayersTurn(Core core, Checker checker) =>
+        checker.Color == core.CurrentMoveColor &&
+        !(GameController.Instance.Mode is GameMode.PlayerVsAI or GameMode.Puzzle && checker.Color == CheckerColor.Black);
 
     private static SquareVisual? MarkedSquareAt(BoardController board, Vector2 screen)
     {

@@ -66,6 +66,22 @@ public sealed class KeyboardTests
         Assert.Equal(covered, Position(Core(app)));
     }
 
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Enter")]
+    public void TheRulesPopUpIsClosedByEscapeOrEnterAndTheBoardKeepsItsScreen(string key)
+    {
+        using var app = OpenGame();
+        Route(app, "one");
+        Click(app, Header.InfoBtn!);
+        Assert.NotNull(app.Scene.FindFirst<AlertPopUpController>());
+
+        Press(app, key);
+
+        Assert.Null(app.Scene.FindFirst<AlertPopUpController>());
+        AssertOnScreen("board", "back undo info restart settings label");
+    }
+
     [Fact]
     public void EscapeClosesTheDebugConsoleAndNothingUnderIt()
     {
