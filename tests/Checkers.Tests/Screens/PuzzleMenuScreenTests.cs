@@ -48,6 +48,7 @@ public sealed class PuzzleMenuScreenTests
     [InlineData("wheel up", 0)]
     [InlineData("scroll right", 1)]
     [InlineData("dot 3", 2)]
+    [InlineData("just beside dot 3", 2)]
     [InlineData("key Right", 1)]
     [InlineData("key PageDown", 1)]
     [InlineData("key Left", 0)]
@@ -79,6 +80,10 @@ public sealed class PuzzleMenuScreenTests
             case "wheel up": host.Scroll(centre, new Vector2(0f, 1f)); break;
             case "scroll right": host.Scroll(centre, new Vector2(1f, 0f)); break;
             case "dot 3": app.Tap(dots[2].SceneObject); break;
+            case "just beside dot 3":
+                var dot = dots[2].SceneObject.RectTransform;
+                host.Tap(dot.Canvas!.CanvasToScreen(dot.Rect.Center + new Vector2(dot.Rect.Width / 2f + 10f, 0f)));
+                break;
             case "key Right": app.PressKey(KeyCode.Right); break;
             case "key PageDown": app.PressKey(KeyCode.PageDown); break;
             case "key Left": app.PressKey(KeyCode.Left); break;
