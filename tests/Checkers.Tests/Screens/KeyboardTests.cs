@@ -1,6 +1,8 @@
+using Checkers.Tests.Puzzles;
 using Platform.DebugConsole;
 using Platform.Engine;
 using static Checkers.Tests.Board.PlayedGame;
+using static Checkers.Tests.Rules.BoardDiagram;
 using static Checkers.Tests.SavedGame.SavedGames;
 using static Checkers.Tests.Screens.ScreenDriver;
 
@@ -80,6 +82,27 @@ public sealed class KeyboardTests
 
         Assert.Null(app.Scene.FindFirst<AlertPopUpController>());
         AssertOnScreen("board", "back undo info restart settings label");
+    }
+
+    [Fact]
+    public void EnterOnAWonPuzzlesResultStartsTheNextPuzzle()
+    {
+        // The first puzzle is won by c3 taking d4.
+        using var catalogue = new TestCatalogue(TestCatalogue.Entry(10, "c3", "d4"), TestCatalogue.Entry(20, "c3", "e5"));
+        using var app = OpenGame();
+        Click(app, "puzzles");
+        Click(app, PuzzlesMenuCreator.Instance.Items[0].PuzzleActionButton);
+        UntilDealt(app);
+        Move(app, CheckerId(2, 5), SquareId(4, 3));
+        RunUntil(app, () => Core(app).GameEnd, 5);
+        Settle(app);
+        AssertOnScreen("puzzle results", "?undo ?info label");
+
+        Press(app, "Enter");
+        UntilDealt(app);
+
+        AssertOnScreen("board", "back undo info restart settings label");
+        Assert.Equal(20, PuzzleController.Instance.CurrentPuzzle?.PuzzleId);
     }
 
     [Fact]
