@@ -124,7 +124,7 @@ public sealed class WindowHost : GameHost
             }
 
             // Compared rather than asked: raylib's resize flag lasts only until the next poll, and there may be two a frame.
-            if (Raylib.GetScreenWidth() != Services.ScreenWidth || Raylib.GetScreenHeight() != Services.ScreenHeight)
+            if (Math.Max(1, Raylib.GetScreenWidth()) != Services.ScreenWidth || Math.Max(1, Raylib.GetScreenHeight()) != Services.ScreenHeight)
             {
                 ReadWindowSize();
             }
