@@ -19,6 +19,7 @@ public class GameScriptTests
             expect PuzzleItem: 1
             play-move
             key f12
+            key Ctrl+Z
             """;
 
         var commands = GameScript.Parse(text, "moves.txt");
@@ -34,6 +35,7 @@ public class GameScriptTests
                 new ScriptCommand(ScriptAction.Expect, 9, Name: "PuzzleItem: 1"),
                 new ScriptCommand(ScriptAction.PlayMove, 10),
                 new ScriptCommand(ScriptAction.Key, 11, Key: Platform.Engine.KeyCode.F12),
+                new ScriptCommand(ScriptAction.Key, 12, Key: new Platform.Engine.KeyStroke(Platform.Engine.KeyCode.Z, Platform.Engine.KeyModifiers.Control)),
             ],
             commands);
     }
