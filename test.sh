@@ -313,8 +313,8 @@ desktop_input() {
       && picture 7-restart-question && shows 7-restart-question NoConfirmBtn && key Escape \
       && picture 8-question-closed && ! shows 8-question-closed NoConfirmBtn && shows 8-question-closed BackBtn && key Escape \
       && picture 9-back-in-menu && shows 9-back-in-menu ContinueBtn && key F11 \
-      && picture 10-full-screen && [ "$(size 10-full-screen)" = 1280x1024 ] && key F11 \
-      && picture 11-windowed && [ "$(size 11-windowed)" = 540x960 ] && click "$(centre 11-windowed PuzzlesBtn)" \
+      && picture 10-full-screen && [ "$(size 10-full-screen)" = "$(xdotool getdisplaygeometry | tr ' ' x)" ] && key F11 \
+      && picture 11-windowed && [ "$(size 11-windowed)" = "$(size 9-back-in-menu)" ] && click "$(centre 11-windowed PuzzlesBtn)" \
       && picture 12-puzzles && shows 12-puzzles "PuzzleItem: 1" && dot_on 12-puzzles 1 \
       && xdotool mousemove --window "$window" $(centre 12-puzzles "PuzzleItem: 1") click 5 \
       && picture 13-wheeled && dot_on 13-wheeled 2 && click "$(centre 13-wheeled PageDot)" \
