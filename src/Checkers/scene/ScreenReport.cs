@@ -9,7 +9,8 @@ namespace Checkers;
 /// fully shown and frontmost at its centre, with its window rectangle and the colour it is drawn in
 /// (a flat colour, or the mean colour of its picture; a button that shows no opaque colour of its own,
 /// such as a header icon on its translucent disc, is listed as drawn), the texts shown, and, while a
-/// game is on the board, what stands on each dark square. A picture check then proves the picture shows them, not a blank or a wrong screen.
+/// game is on the board, what stands on each dark square and where it is drawn; the controls and page dots a
+/// click would reach, for a test that points the real mouse at them. A picture check then proves the picture shows them, not a blank or a wrong screen.
 /// </summary>
 public static class ScreenReport
 {
@@ -18,6 +19,7 @@ public static class ScreenReport
     public static void Write(Scene scene, string picture)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        var raycaster = new InputRouter(scene);
         var lines = new StringBuilder();
         foreach (var (button, rect) in ClickableControls.All(scene))
         {
@@ -32,6 +34,26 @@ public static class ScreenReport
             {
                 // A translucent background, or only a text, shows no colour of its own, but something is drawn there.
                 lines.AppendLine(CultureInfo.InvariantCulture, $"drawn\t{name}\t{place}");
+            }
+        }
+
+        // Every control a click would reach, drawn flat or not, for a test that points the real mouse at it.
+        foreach (var button in scene.FindAll<Button>())
+        {
+            if (button.SceneObject.RectTransform is { Canvas: { } canvas } rect && raycaster.ClickReaching(button.SceneObject) is not null)
+            {
+                var r = canvas.CanvasToScreen(rect.Rect);
+                lines.AppendLine(CultureInfo.InvariantCulture, $"control\t{button.SceneObject.Name}\t{r.X:F0}\t{r.Y:F0}\t{r.Width:F0}\t{r.Height:F0}");
+            }
+        }
+
+        foreach (var toggle in scene.FindAll<Toggle>())
+        {
+            if (toggle.IsClickable && toggle.SceneObject.RectTransform is { Canvas: { } canvas } rect &&
+                CanvasGroup.EffectiveAlpha(toggle.SceneObject) >= 0.99f && raycaster.ClickReaching(toggle.SceneObject) is not null)
+            {
+                var r = canvas.CanvasToScreen(rect.Rect);
+                lines.AppendLine(CultureInfo.InvariantCulture, $"toggle\t{toggle.SceneObject.Name}\t{r.X:F0}\t{r.Y:F0}\t{r.Width:F0}\t{r.Height:F0}\t{(toggle.IsOn ? "on" : "off")}");
             }
         }
 
@@ -50,6 +72,16 @@ public static class ScreenReport
             {
                 var stands = square.Checker is { IsBeat: false } checker ? (checker.Color == CheckerColor.White ? "w" : "b") : ".";
                 lines.AppendLine(CultureInfo.InvariantCulture, $"square\t{square.Id}\t{stands}");
+            }
+
+            // Where each dark square is drawn, for a test that points the real mouse at it.
+            if (Camera.Main is { } camera)
+            {
+                foreach (var view in BoardController.Instance.BlackSquares.OrderBy(static v => v.Id))
+                {
+                    var at = camera.WorldToScreen(view.Transform.Position);
+                    lines.AppendLine(CultureInfo.InvariantCulture, $"at\t{view.Id}\t{at.X:F0}\t{at.Y:F0}");
+                }
             }
         }
 

@@ -19,7 +19,7 @@ public sealed class ScriptPlayer : Component
     public Action<PointerSample> InjectPointer = null!;
 
     /// <summary>Hands one key press to the host, to be read with the keyboard's in the next frame.</summary>
-    public Action<KeyCode>? InjectKey;
+    public Action<KeyStroke>? InjectKey;
 
     /// <summary>Saves a picture of the window at its next drawing; null on a host that draws nothing.</summary>
     public Action<string>? SaveScreenshot;

@@ -8,7 +8,7 @@ public sealed class FrameLoop(Scene scene, InputRouter input, MainThreadContext 
     /// visible changed (or <paramref name="forceDraw"/>); it returns false when it drew nothing.
     /// <paramref name="keys"/> are the keys pressed since the last frame.
     /// </summary>
-    public void RunFrame(double seconds, IReadOnlyList<PointerSample> pointer, Func<bool>? draw, bool forceDraw = false, IReadOnlyList<KeyCode>? keys = null)
+    public void RunFrame(double seconds, IReadOnlyList<PointerSample> pointer, Func<bool>? draw, bool forceDraw = false, IReadOnlyList<KeyStroke>? keys = null)
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(tasks);
@@ -20,6 +20,7 @@ public sealed class FrameLoop(Scene scene, InputRouter input, MainThreadContext 
             scene.Clock.BeginFrame(seconds);
             scene.Services.Keys.BeginFrame(keys);
             input.Dispatch(pointer);
+            input.DispatchKeys(scene.Services.Keys.Pressed);
             scene.StartPending();
             scene.UpdateAll();
             scene.Routines.RunFrameWaits();

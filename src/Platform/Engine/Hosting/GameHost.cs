@@ -16,6 +16,7 @@ public abstract class GameHost : IDisposable
         Tasks = new MainThreadContext();
         Scene = new Scene(Clock, Services);
         Input = new InputRouter(Scene);
+        Scene.Input = Input;
         Loop = new FrameLoop(Scene, Input, Tasks);
     }
 

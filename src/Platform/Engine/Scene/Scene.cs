@@ -38,6 +38,9 @@ public sealed class Scene
 
     public TweenManager Tweens { get; }
 
+    /// <summary>Where the host's pointer and keys go; game code asks it whether a control would take a click now.</summary>
+    public InputRouter? Input { get; internal set; }
+
     public bool IsLoaded { get; private set; }
 
     /// <summary>While true, creation hooks wait: the builder sets every field first, as a scene file would.</summary>
