@@ -154,6 +154,26 @@ public class PuzzleProgressTests
         Assert.Equal(statuses, Statuses(puzzles.GetProgress()));
         Assert.Equal(lastPuzzle, puzzles.GetProgress().LastPuzzle);
         Assert.Equal(statuses, Statuses(Stored(test)));
+
+        // The damaged text is kept beside the store's file before the record is made again.
+        var store = test.Host.Store.FilePath;
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(store)!, Path.GetFileName(store) + ".PuzzleProgress.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void ARecordMadeForFewerPuzzlesThanOpenAtTheStartIsReadBackAsItIs()
+    {
+        using var catalogue = new TestCatalogue(TestCatalogue.Entries(1));
+        using var test = new TestScene();
+        var puzzles = Controller(test, opened: 3);
+        var made = RecordJson.ToJson(puzzles.GetProgress());
+        using var log = Log.Capture();
+
+        var again = puzzles.GetProgress();
+
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(made, RecordJson.ToJson(again));
     }
 
     [Theory]
