@@ -9,7 +9,7 @@ namespace Checkers;
 /// and every state read, square by square. A saved game that fails is never laid out: a board the engine did
 /// not make can throw, freeze or be played by no rules at all.
 /// </summary>
-public static class SavedGameCheck
+public sealed class SavedGameCheck
 {
     /// <summary>
     /// How many states are read from the top of the stack. Continuing lays out the top one and the first move
@@ -20,12 +20,18 @@ public static class SavedGameCheck
 
     private const int BoardSize = 8;
 
+    // The last text read, and what was read of it: the saved game is read several times at a start (for its
+    // rules, for the continue control, to continue it), and stepping over a huge stack takes a moment each time.
+    private string? _lastText;
+    private string? _lastTopStates;
+    private string? _lastProblem;
+
     /// <summary>
     /// The saved game in <paramref name="text"/>, its top <see cref="StatesRead"/> states at most; null for an
     /// empty text. <paramref name="problem"/> says what is wrong with a text that is no saved game the rules
     /// could produce, and then the record is null too. A record without states is no saved game, and sound.
     /// </summary>
-    public static UndoData? Read(string? text, CheckersRulesContainer rules, Func<int, PuzzleFormat?> findPuzzle, out string? problem)
+    public UndoData? Read(string? text, CheckersRulesContainer rules, Func<int, PuzzleFormat?> findPuzzle, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(findPuzzle);
@@ -35,10 +41,17 @@ public static class SavedGameCheck
             return null;
         }
 
+        // The same text was judged before: it is read again, for a record of its own, but not judged again.
+        var known = ReferenceEquals(text, _lastText);
+        if (!known)
+        {
+            (_lastText, _lastTopStates, _lastProblem) = (text, TopStates(text, StatesRead), null);
+        }
+
         UndoData record;
         try
         {
-            record = RecordJson.FromJson<UndoData>(TopStates(text, StatesRead));
+            record = RecordJson.FromJson<UndoData>(_lastTopStates!);
         }
         catch (FormatException e)
         {
@@ -46,7 +59,12 @@ public static class SavedGameCheck
             return null;
         }
 
-        problem = record.States.Count == 0 ? null : FindProblem(record, rules, findPuzzle);
+        if (!known)
+        {
+            _lastProblem = record.States.Count == 0 ? null : FindProblem(record, rules, findPuzzle);
+        }
+
+        problem = _lastProblem;
         return problem is null ? record : null;
     }
 

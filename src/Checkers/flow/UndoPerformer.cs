@@ -26,6 +26,8 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
     // A pushed state never changes, so its text is written once.
     private readonly ConditionalWeakTable<UndoStates, string> _stateTexts = [];
 
+    private readonly SavedGameCheck _savedGameCheck = new();
+
     // The damaged saved game refused last, when it could not be moved out of the store.
     private string? _refusedText;
 
@@ -251,7 +253,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
             return null;
         }
 
-        var saved = SavedGameCheck.Read(text, GameRulesController.Instance.RulesContainer,
+        var saved = _savedGameCheck.Read(text, GameRulesController.Instance.RulesContainer,
             id => PuzzleController.Instance.GetPuzzleFormatById(id), out var problem);
         if (problem is not null)
         {
