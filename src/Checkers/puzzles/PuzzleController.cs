@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Platform.Engine;
 using Services.Ads;
 
@@ -64,10 +65,10 @@ public sealed class PuzzleController : Singleton<PuzzleController>
             return;
         }
 
-        PuzzleData catalogue;
+        List<PuzzleFormat?> entries;
         try
         {
-            catalogue = RecordJson.FromJson<PuzzleData>(text);
+            entries = ReadEntries(text);
         }
         catch (FormatException e)
         {
@@ -76,8 +77,13 @@ public sealed class PuzzleController : Singleton<PuzzleController>
         }
 
         var ids = new HashSet<int>();
-        foreach (var entry in catalogue.Puzzles)
+        foreach (var entry in entries)
         {
+            if (entry is null)
+            {
+                continue;
+            }
+
             var problems = PuzzleConverter.FindProblems(entry);
             if (problems.Count > 0)
             {
@@ -301,6 +307,49 @@ public sealed class PuzzleController : Singleton<PuzzleController>
     public void DisablePuzzleState() => SetPuzzleState(false);
 
     public void SetPuzzleState(bool state) => IsPuzzleGameActive = state;
+
+    /// <summary>
+    /// The catalogue's entries, each read on its own: an entry that is no puzzle record is reported with its
+    /// place and comes back as null, and the others are played. Only a text that holds no list of entries at
+    /// all is refused as a whole.
+    /// </summary>
+    private List<PuzzleFormat?> ReadEntries(string text)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = RecordJson.MaxDepth });
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"the text is not valid JSON ({e.Message})", e);
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object ||
+                !document.RootElement.TryGetProperty(nameof(PuzzleData.Puzzles), out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                throw new FormatException($"it holds no \"{nameof(PuzzleData.Puzzles)}\" list");
+            }
+
+            var entries = new List<PuzzleFormat?>();
+            foreach (var element in list.EnumerateArray())
+            {
+                try
+                {
+                    entries.Add(RecordJson.FromJson<PuzzleFormat>(element.GetRawText()));
+                }
+                catch (FormatException e)
+                {
+                    Log.Error($"Entry {entries.Count + 1} of the puzzle catalogue '{FileName}' is left out: {e.Message}");
+                    entries.Add(null);
+                }
+            }
+
+            return entries;
+        }
+    }
 
     private bool TryReadSound(string text, out PuzzleProgress progress)
     {
