@@ -261,11 +261,16 @@ public sealed class BoardController : Singleton<BoardController>
         }
     }
 
-    /// <summary>Parks every checker view; views stay active and running tweens are left alone.</summary>
+    /// <summary>
+    /// Parks every checker view; views stay active. Their tweens stop first: a move still running would carry
+    /// its view back onto the board, where a view the next layout does not use would show a checker that is
+    /// not there.
+    /// </summary>
     public void Reset()
     {
         foreach (var view in Checkers)
         {
+            Tween.Kill(view.Transform);
             view.Transform.Position = _startPositionForBlack.Position;
         }
     }

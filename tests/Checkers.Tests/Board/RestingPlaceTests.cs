@@ -1,3 +1,5 @@
+using System.Numerics;
+using Checkers.Tests.SavedGame;
 using Platform.Engine;
 using static Checkers.Tests.Board.PlayedGame;
 
@@ -42,11 +44,41 @@ public class RestingPlaceTests
         AssertRestsOnItsSquare(app, 63, 62);
     }
 
+    [Fact]
+    public void ANewGameStartedWhileACheckerSlidesShowsOnlyItsOwnCheckers()
+    {
+        // The puzzle needs two views; the one of the sliding checker is not among them.
+        using var catalogue = new Puzzles.TestCatalogue(Puzzles.TestCatalogue.Entry(5, "a1", "h8"));
+        using var app = Start(GameMode.PlayerVsPlayer);
+        Move(app, 41, 33);
+        Assert.True(Tween.IsTweening(View(app, 41).Transform));
+
+        app.Objects.Game.ChooseMode(GameMode.Puzzle);
+        PuzzleController.Instance.StartPuzzle(PuzzleController.Instance.GetPuzzleFormatById(5));
+        RunUntil(app, () => app.Objects.Game.IsGameStart && Core(app).Checkers.Count == 2 && !app.Objects.Board.IsBoardPreparing, 10);
+        Settle(app);
+
+        var shown = Shown(app);
+        foreach (var checker in Core(app).Checkers.Where(c => !c.IsBeat))
+        {
+            AssertRestsOnItsSquare(app, checker.Id, checker.Square.Id);
+        }
+
+        Assert.True(Core(app).Checkers.Count(c => !c.IsBeat) == shown.Count, string.Join(" ", shown.Select(v => $"{v.Id}@{v.Transform.LocalPosition}/{v.Transform.Position}")));
+    }
+
     private static void AssertRestsOnItsSquare(CheckersApp app, int checkerId, int squareId)
     {
         Assert.Equal(squareId, Core(app).GetChecker(checkerId)!.Square.Id);
         var expected = app.Objects.Board.CheckerScreenPosition(Core(app).GetSquare(squareId)!.Position);
-        var shown = View(app, checkerId).Transform.LocalPosition;
+        var shown = Assert.Single(Shown(app), v => v.Id == checkerId).Transform.LocalPosition;
         Assert.True((shown - expected).Length() < 1e-4f, $"Checker {checkerId} rests at {shown}, not on square {squareId} at {expected}");
+    }
+
+    /// <summary>The checker views in sight: views of an earlier game wait at the parking point, their ids unchanged.</summary>
+    private static List<CheckerVisual> Shown(CheckersApp app)
+    {
+        var parked = app.Objects.Board._startPositionForBlack.Position;
+        return [.. app.Objects.Board.Checkers.Where(v => v.SceneObject.ActiveInHierarchy && Vector3.Distance(v.Transform.Position, parked) > 1e-3f)];
     }
 }
