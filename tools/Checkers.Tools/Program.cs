@@ -22,6 +22,7 @@ internal static class Program
         new("verify-puzzles", Puzzles.VerifyPuzzlesCommand.Usage, "prove every puzzle of a catalogue (default: both shipped ones) a forced win in exactly its optimal number of White steps under every rule set", Puzzles.VerifyPuzzlesCommand.Run),
         new("solve", Puzzles.SolveCommand.Usage, "the optimal number of White steps of a position and a winning line; for puzzle authors", Puzzles.SolveCommand.Run),
         new("generate", Puzzles.GenerateCommand.Usage, "find candidate puzzles among random positions, sorted from easy to hard", Puzzles.GenerateCommand.Run),
+        new("fuzz", Fuzz.FuzzCommand.Usage, "play every mode by random taps for FRAMES frames (50000 by default) and check after every settled frame that the board shows the model", Fuzz.FuzzCommand.Run),
         new("perft", PerftCommand.Usage, "count the turns the rules allow from the starting position, to a depth", PerftCommand.Run),
     ];
 

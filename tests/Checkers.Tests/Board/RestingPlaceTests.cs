@@ -1,5 +1,4 @@
 using System.Numerics;
-using Checkers.Tests.SavedGame;
 using Platform.Engine;
 using static Checkers.Tests.Board.PlayedGame;
 
