@@ -48,6 +48,10 @@ public sealed class BoardController : Singleton<BoardController>
     // The ids of the checkers each stack holds as captured, in slot order from the first slot on.
     private readonly Dictionary<CheckersStack, List<int>> _trays = [];
 
+    // The last shake of each view. While it runs it may be replaced by the next one; any other tween of a
+    // view takes it somewhere and must run to its end.
+    private readonly Dictionary<CheckerVisual, TweenHandle> _shakes = [];
+
     private int _squareSize = 8;
     private bool _isBoardPreparing;
     private RoutineHandle? _startGameRoutine;
@@ -188,15 +192,23 @@ public sealed class BoardController : Singleton<BoardController>
         view.Transform.MoveLocal(stackPosition, CaptureDropTime).SetEase(Ease.InExpo);
     }
 
+    /// <summary>
+    /// Shakes a checker that cannot move about its own square. A checker still sliding is left to land: a
+    /// shake stops the tween it takes over, and a slide stopped half way would leave the checker between
+    /// squares for good. A shake cut short by the next tap starts again from the square, not from where
+    /// the last one left off, so quick taps never walk the checker away.
+    /// </summary>
     public void ShakeChecker(Checker checker)
     {
-        if (!_checkersViews.TryGetValue(checker.Id, out var view))
+        if (!_checkersViews.TryGetValue(checker.Id, out var view) ||
+            (Tween.IsTweening(view.Transform) && _shakes.GetValueOrDefault(view) is not { IsActive: true }))
         {
             return;
         }
 
         Tween.Kill(view.Transform);
-        view.Transform.ShakePosition(0.2f, new Vector3(0.05f, 0f, 0.05f), 15, 90, snapping: false, fadeOut: true);
+        view.Transform.LocalPosition = CheckerScreenPosition(checker.Square.Position);
+        _shakes[view] = view.Transform.ShakePosition(0.2f, new Vector3(0.05f, 0f, 0.05f), 15, 90, snapping: false, fadeOut: true);
     }
 
     public void MarkSquares(List<Square> squares) => SetSquaresMarked(squares, true);
@@ -255,11 +267,16 @@ public sealed class BoardController : Singleton<BoardController>
         }
     }
 
-    /// <summary>Parks every checker view; views stay active and running tweens are left alone.</summary>
+    /// <summary>
+    /// Parks every checker view; views stay active. Their tweens stop first: a move still running would carry
+    /// its view back onto the board, where a view the next layout does not use would show a checker that is
+    /// not there.
+    /// </summary>
     public void Reset()
     {
         foreach (var view in Checkers)
         {
+            Tween.Kill(view.Transform);
             view.Transform.Position = _startPositionForBlack.Position;
         }
     }

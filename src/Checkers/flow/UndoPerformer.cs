@@ -31,6 +31,11 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
     // A pushed state never changes, so its text is written once.
     private readonly ConditionalWeakTable<UndoStates, string> _stateTexts = [];
 
+    private readonly SavedGameCheck _savedGameCheck = new();
+
+    // The damaged saved game refused last, when it could not be moved out of the store.
+    private string? _refusedText;
+
     private KeyValueStore Store => SceneObject.Scene.Services.Store;
 
     private static bool IsTwoPlayers => GameController.Instance.Mode == GameMode.PlayerVsPlayer;
@@ -260,13 +265,33 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
         }
 
         var text = Store.GetString(_lastGameKey);
-        if (RecordJson.TryFromJson<UndoData>(text, out var saved))
+        if (string.Equals(text, _refusedText, StringComparison.Ordinal))
         {
-            return saved;
+            return null;
         }
 
-        // Counted as no saved game: the next save writes over it.
-        Log.Warning($"The saved game under '{_lastGameKey}' cannot be read; it is ignored");
-        return null;
+        var saved = _savedGameCheck.Read(text, GameRulesController.Instance.RulesContainer,
+            id => PuzzleController.Instance.GetPuzzleFormatById(id), out var problem);
+        if (problem is not null)
+        {
+            RefuseDamagedGame(text, problem);
+        }
+
+        return saved;
+    }
+
+    /// <summary>A damaged saved game is moved out of the store into a file of its own, so it is refused once.</summary>
+    private void RefuseDamagedGame(string text, string problem)
+    {
+        if (DamagedValue.KeepAside(Store, _lastGameKey, text, out var failure) is { } aside)
+        {
+            Store.DeleteKey(_lastGameKey);
+            Log.Error($"The saved game is damaged ({problem}); it is kept in {aside} and cannot be continued");
+            return;
+        }
+
+        // Left in the store, where the next save writes over it; until then it is not read again.
+        _refusedText = text;
+        Log.Error($"The saved game is damaged ({problem}) and cannot be continued; it could not be kept aside: {failure}");
     }
 }

@@ -100,7 +100,7 @@ public class RuleSelectionTests
         var directory = NewDataDirectory();
         using (var before = CheckersApp.CreateHeadless(new GameOptions { DataDirectory = directory }))
         {
-            var stateList = string.Join(",", Enumerable.Repeat("""{"CheckersDataPos":[]}""", states));
+            var stateList = string.Join(",", Enumerable.Repeat(StartingState(), states));
             before.Store.SetString(Key, $$"""{"Type":0,"RuleRec":{{ruleRecord}},"States":[{{stateList}}]}""");
         }
 
