@@ -45,7 +45,7 @@ public sealed class AnalyticsApp
         }
 
         AnalyticsSdk.Reset(Path.Combine(options.DataDirectory, FolderName));
-        RemoteConfigService.Reset(Path.Combine(options.DataDirectory, options.RemoteConfigFile), Path.Combine(options.DataDirectory, FolderName));
+        RemoteConfigService.Reset(options.DataDirectory, options.RemoteConfigFile, Path.Combine(options.DataDirectory, FolderName), options.RemoteConfigTimeout);
         CrashReporter.Start(options.DataDirectory);
     }
 
