@@ -242,12 +242,12 @@ public static class AdsController
     {
     }
 
-    private static void OnInterstitialInterstitialFailedToLoad(string reason) => Log.Error("InterstitialAdLoadFailedEvent. ERROR: " + reason);
+    private static void OnInterstitialInterstitialFailedToLoad(string reason) => Log.Error("InterstitialAdLoadFailedEvent. ERROR: " + LogText.Escape(reason));
 
     /// <summary>A show that fails is a close: whoever waits for the ad to go is let go.</summary>
     private static void OnInterstitialInterstitialFailedToShow(string reason)
     {
-        Log.Error("InterstitialAdShowFailedEvent. ERROR: " + reason);
+        Log.Error("InterstitialAdShowFailedEvent. ERROR: " + LogText.Escape(reason));
         OnInterstitialClosed();
     }
 
@@ -268,11 +268,11 @@ public static class AdsController
     {
     }
 
-    private static void OnRewardedVideoFailedToLoad(string reason) => Log.Error("RewardedVideoAdLoadFailedEvent. ERROR: " + reason);
+    private static void OnRewardedVideoFailedToLoad(string reason) => Log.Error("RewardedVideoAdLoadFailedEvent. ERROR: " + LogText.Escape(reason));
 
     private static void OnRewardedVideoFailedToShow(string reason)
     {
-        Log.Error("RewardedVideoAdShowFailedEvent. ERROR: " + reason);
+        Log.Error("RewardedVideoAdShowFailedEvent. ERROR: " + LogText.Escape(reason));
         OnVideoRewardedVideoClosed();
     }
 
@@ -298,7 +298,7 @@ public static class AdsController
 
     private static void OnBannerLoaded() => BannerLoaded?.Invoke();
 
-    private static void OnBannerFailedToLoad(string error) => Log.Error("BannerAdLoadFailedEvent. ERROR: " + error);
+    private static void OnBannerFailedToLoad(string error) => Log.Error("BannerAdLoadFailedEvent. ERROR: " + LogText.Escape(error));
 
     private static void InterstitialOnOnRevenuePaid(string adUnitId, AdInfo adInfo) =>
         ReportRevenue(AdType.Interstitial, adInfo, "receive paid event. Interstitial: " + SecretText.Mask(adUnitId));
@@ -307,7 +307,7 @@ public static class AdsController
         ReportRevenue(AdType.Reward, adInfo, "receive paid event. Rewarded: " + SecretText.Mask(adUnitId));
 
     private static void OnBannerRevenuePaid(string adUnitId, AdInfo adInfo) =>
-        ReportRevenue(AdType.Banner, adInfo, "receive paid event. Banner: " + SecretText.Mask(adUnitId), adInfo.ToString());
+        ReportRevenue(AdType.Banner, adInfo, "receive paid event. Banner: " + SecretText.Mask(adUnitId), LogText.Escape(adInfo.ToString()));
 
     /// <summary>
     /// On the SDK's thread. Reports may come from several threads at once, so the shared side parameters are

@@ -82,12 +82,12 @@ public sealed class ScriptPlayer : Component
         var control = Shown(command.Name!).FirstOrDefault(o => o.GetComponent<Button>() is { IsInteractable: true });
         if (control?.RectTransform.Canvas is not { } canvas)
         {
-            Log.Error($"script line {command.Line}: no control named '{command.Name}' is shown to tap");
+            Log.Error($"script line {command.Line}: no control named '{LogText.Escape(command.Name, 200)}' is shown to tap");
             return;
         }
 
         var point = canvas.CanvasToScreen(control.RectTransform.Rect.Center);
-        Log.Info($"script line {command.Line}: tap {command.Name}");
+        Log.Info($"script line {command.Line}: tap {LogText.Escape(command.Name, 200)}");
         InjectPointer(new PointerSample(PointerAction.Press, point));
         InjectPointer(new PointerSample(PointerAction.Release, point));
     }
@@ -108,7 +108,7 @@ public sealed class ScriptPlayer : Component
     {
         if (!Shown(command.Name!).Any(o => CanvasGroup.EffectiveAlpha(o) >= 0.99f))
         {
-            Log.Error($"script line {command.Line}: '{command.Name}' is not shown");
+            Log.Error($"script line {command.Line}: '{LogText.Escape(command.Name, 200)}' is not shown");
         }
     }
 

@@ -90,7 +90,7 @@ public sealed class AnalyticsApp
         }
         catch (IOException e)
         {
-            Log.Warning($"[Analytics] The SDK's folder cannot be written: {e.Message}");
+            Log.Warning($"[Analytics] The SDK's folder cannot be written: {LogText.Escape(e.Message)}");
             return DependencyStatus.UnavailableMissing;
         }
     }

@@ -105,7 +105,7 @@ public static class AnalyticsSdk
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"[Analytics] The instance id cannot be read: {e.Message}");
+                Log.Warning($"[Analytics] The instance id cannot be read: {LogText.Escape(e.Message)}");
             }
 
             var id = Guid.NewGuid().ToString("N");
@@ -118,7 +118,7 @@ public static class AnalyticsSdk
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"[Analytics] The instance id cannot be kept: {e.Message}");
+                Log.Warning($"[Analytics] The instance id cannot be kept: {LogText.Escape(e.Message)}");
             }
 
             return id;

@@ -61,6 +61,29 @@ public sealed class StartUpServicesTests : IDisposable
     }
 
     /// <summary>
+    /// The instance id is read back from the store's file, where anything may have been written: it is
+    /// logged escaped, so it can neither add a line of its own to the log nor reach a terminal as an escape.
+    /// </summary>
+    [Fact]
+    public void AnInstanceIdFromTheStoreIsLoggedEscaped()
+    {
+        const string forged = @"1234\n[Error] forged line\u001b[2J\u202e";
+        var hostile = System.Text.RegularExpressions.Regex.Unescape(forged);
+        using (var first = OpenGame(_folder))
+        {
+            first.Store.SetString(AnalyticsServiceManager.InstanceIdKey, hostile);
+        }
+
+        using var log = Log.Capture();
+        using var app = OpenGame(_folder);
+        Recorded.RunUntilStartedUp(app, log);
+
+        Assert.Contains(log.Lines, l => l.Message == $"Analytics instance id: {forged}");
+        Assert.Contains(log.Lines, l => l.Message == $"Attribution: customer user id {forged}");
+        Assert.All(log.Lines, l => Assert.False(l.Message.Any(c => char.IsControl(c) || c == '\u202e'), l.Message));
+    }
+
+    /// <summary>
     /// The cohort's name comes from the remote configuration, so it is held to the form the analytics
     /// services take event names in; any other is refused with a warning, escaped and cut, and not sent.
     /// </summary>

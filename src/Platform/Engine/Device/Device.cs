@@ -81,7 +81,7 @@ public static class Device
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Error($"Cannot open {address}: {e.Message}");
+            Log.Error($"Cannot open {LogText.Escape(address, 200)}: {LogText.Escape(e.Message)}");
             return false;
         }
     }
