@@ -230,6 +230,48 @@ SCRIPT
 }
 check "online: the banner, the house ad at the second game start, the debug console, the analytics and attribution files" ads_session
 
+# The house ad promotes the puzzles: its call to action at a game start, and the banner during a game,
+# each take the player to the puzzle menu, with the game left there kept to be continued.
+house_ad_destination() {
+  cat >"$results/house-ad.txt" <<SCRIPT
+wait 1
+tap RuleBtnUk
+wait 3
+tap OnePlayerBtn
+wait 14
+play-move
+wait 2
+tap BackBtn
+wait 1
+tap OnePlayerBtn
+wait 1.5
+expect HouseAd
+tap HouseAdActionBtn
+wait 1
+screenshot $pictures/ads-6-puzzles-from-the-ad.png
+tap BackBtn
+wait 3
+tap ContinueBtn
+wait 1.5
+tap HouseAdCloseBtn
+wait 14
+tap AdBanner
+wait 1
+screenshot $pictures/ads-7-puzzles-from-the-banner.png
+tap BackBtn
+wait 1
+expect ContinueBtn
+SCRIPT
+  local p=$pictures
+  dotnet "$game" --data-dir "$results/house-ad" --network online --script "$results/house-ad.txt" --frames 5000 >"$results/house-ad.log" 2>&1 \
+    && grep -q 'script: finished' "$results/house-ad.log" \
+    && no_errors "$results/house-ad.log" \
+    && dotnet "$tools" check-screen "$p/ads-6-puzzles-from-the-ad.png" --shows "PuzzleItem: 1,BackBtn,SettingsBtn" >/dev/null \
+    && dotnet "$tools" check-screen "$p/ads-7-puzzles-from-the-banner.png" --shows "PuzzleItem: 1,BackBtn,SettingsBtn" >/dev/null \
+    && ! grep -q 'HouseAd' "$p/ads-6-puzzles-from-the-ad.png.tsv"
+}
+check "online: a click on the house ad or the banner leads to the puzzle menu" house_ad_destination
+
 # One move of a one-player game, tapped through the window's own pointer stream: checker 45 goes from
 # square 44 to 35 once the twelve dealing steps are over, and the computer answers from its row 2 to
 # row 3. The script's waits are game time, and the frames outlast them at any frame rate.
@@ -278,6 +320,56 @@ silent_remote_config() {
     && no_errors "$results/silent-config.log"
 }
 check "a remote configuration that never answers fails its fetch and the start-up goes on" silent_remote_config
+
+# A second copy on the data folder of a running one is turned away, and the running one is asked to come
+# to the front; once the first is killed, the next copy takes the folder over.
+two_copies() {
+  local status=0 first
+  dotnet "$game" --data-dir "$results/two" --network offline --frames 100000 >"$results/two-first.log" 2>&1 &
+  first=$!
+  for _ in $(seq 300); do grep -q 'First frame drawn' "$results/two-first.log" && break; sleep 0.1; done
+  dotnet "$game" --data-dir "$results/two" --frames 10 >"$results/two-second.log" 2>&1 || status=$?
+  sleep 1
+  kill -9 "$first" 2>/dev/null; wait "$first" 2>/dev/null || true
+  [ "$status" = 1 ] \
+    && grep -q "checkers: the game is already running on the data folder $results/two (process $first); its window was asked to come to the front" "$results/two-second.log" \
+    && [ "$(wc -l <"$results/two-second.log")" = 1 ] \
+    && grep -q 'this window was brought to the front' "$results/two-first.log" \
+    && dotnet "$game" --data-dir "$results/two" --network offline --frames 10 >"$results/two-third.log" 2>&1 \
+    && grep -q "Took over the data folder from process $first" "$results/two-third.log"
+}
+check "a second copy on one data folder is refused and raises the first; a killed copy's folder is taken over" two_copies
+
+# Every write of the log file fails as on a full disk: the log file is given up with one warning, the game plays on.
+full_log_disk() {
+  mkdir -p "$results/full/logs"
+  ln -s /dev/full "$results/full/logs/checkers.log"
+  timeout 120 dotnet "$game" --data-dir "$results/full" --network offline --start one-player --frames 600 >"$results/full.log" 2>&1 \
+    && [ "$(grep -c 'cannot be written' "$results/full.log")" = 1 ] \
+    && grep -q '^\[Info\] Drew ' "$results/full.log" \
+    && [ -f "$results/full/prefs.json" ]
+}
+check "a log file that cannot be written is given up once and the game plays on" full_log_disk
+
+# A named pipe or a device under the store's name is set aside without waiting on it; the game starts afresh.
+special_store_files() {
+  local kind
+  for kind in pipe device; do
+    mkdir -p "$results/special-$kind"
+    if [ "$kind" = pipe ]; then mkfifo "$results/special-$kind/prefs.json"; else ln -s /dev/zero "$results/special-$kind/prefs.json"; fi
+    timeout 60 dotnet "$game" --data-dir "$results/special-$kind" --frames 10 >"$results/special-$kind.log" 2>&1 || return 1
+    ls "$results/special-$kind" | grep -q '^prefs.json.damaged-' || return 1
+    [ -f "$results/special-$kind/prefs.json" ] && [ ! -L "$results/special-$kind/prefs.json" ] || return 1
+  done
+}
+check "a named pipe or a device in place of the store's file is set aside at once" special_store_files
+
+# Offline every ad load ends in "no fill": kept in the log file of the first session, never on its terminal.
+quiet_no_fill() {
+  grep -q 'AdLoadFailedEvent\. ERROR: 204' "$results/session/logs/checkers.log" \
+    && ! grep -q 'AdLoadFailedEvent' "$results/session.log"
+}
+check "an ad that found no fill is logged to the file, not shown on the terminal" quiet_no_fill
 
 unknown_option() {
   local status=0

@@ -121,6 +121,7 @@ public sealed class BoardController : Singleton<BoardController>
 
     public void InitCurrentTurnObjects() => ChangeCurrentTurnImage();
 
+    /// <summary>The disc shows the side to move; once the game is over nobody is, so it shows nothing.</summary>
     public void ChangeCurrentTurnImage()
     {
         if (GameController.Instance.CoreInstance is not { } core)
@@ -129,6 +130,7 @@ public sealed class BoardController : Singleton<BoardController>
         }
 
         CurrentTurnColor.Sprite = core.CurrentMoveColor == _choosenCheckerColor ? CurrentColorWhiteSprite : CurrentColorBlackSprite;
+        CurrentTurnColor.Enabled = !core.GameEnd;
     }
 
     public void OnMoveChecker(Checker checker)

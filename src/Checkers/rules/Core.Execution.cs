@@ -181,6 +181,7 @@ public sealed partial class Core
         PlaySound(result == GameResult.Won ? AudioType.Win : AudioType.Lose);
         EndResult = result;
         GameEnd = true;
+        Board?.ChangeCurrentTurnImage();
         InvokeAnalyticsGameCompleteEvent();
     }
 

@@ -28,12 +28,17 @@ public readonly record struct ScriptCommand(ScriptAction Action, int Line, float
 /// </summary>
 public static class GameScript
 {
+    /// <summary>Far more than any script a test writes; a script file is read whole before the game starts.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
+
     public static IReadOnlyList<ScriptCommand> Load(string path)
     {
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            // Only an ordinary file: a named pipe would keep the game from starting until someone wrote to it.
+            var bytes = RegularFile.ReadAllBytes(path, MaxScriptBytes);
+            text = new System.Text.UTF8Encoding(false).GetString(bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes.AsSpan());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

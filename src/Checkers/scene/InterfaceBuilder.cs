@@ -414,6 +414,9 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         var layout = group.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = InterfaceStyle.HeaderSpacing;
         layout.Alignment = alignment;
+
+        // Each control has its own place in the bar, whichever others a screen shows beside it.
+        layout.KeepsHiddenChildrensPlaces = true;
         return group;
     }
 

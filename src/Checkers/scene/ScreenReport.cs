@@ -7,8 +7,9 @@ namespace Checkers;
 /// <summary>
 /// Lists, beside a picture of the window, the buttons a player could click in it: each one that is
 /// fully shown and frontmost at its centre, with its window rectangle and the colour it is drawn in
-/// (a flat colour, or the mean colour of its picture), the texts shown, and, while a game is on the
-/// board, what stands on each dark square. A picture check then proves the picture shows them, not a blank or a wrong screen.
+/// (a flat colour, or the mean colour of its picture; a button that shows no opaque colour of its own,
+/// such as a header icon on its translucent disc, is listed as drawn), the texts shown, and, while a
+/// game is on the board, what stands on each dark square. A picture check then proves the picture shows them, not a blank or a wrong screen.
 /// </summary>
 public static class ScreenReport
 {
@@ -17,26 +18,21 @@ public static class ScreenReport
     public static void Write(Scene scene, string picture)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var raycaster = new InputRouter(scene);
         var lines = new StringBuilder();
-        foreach (var button in scene.FindAll<Button>())
+        foreach (var (button, rect) in ClickableControls.All(scene))
         {
-            if (!button.IsInteractable || button.TargetGraphic is not Image image ||
-                CanvasGroup.EffectiveAlpha(button.SceneObject) < 0.99f || image.Color.A < 250 ||
-                image.RectTransform.Canvas is not { } canvas)
+            var name = button.SceneObject.Name;
+            var place = string.Create(CultureInfo.InvariantCulture, $"{rect.X:F0}\t{rect.Y:F0}\t{rect.Width:F0}\t{rect.Height:F0}");
+            if (button.TargetGraphic is Image { Color.A: >= 250 } image)
             {
-                continue;
+                var (kind, c) = image.Sprite is { } sprite ? ("picture", MeanColour(sprite, rect, image.Color)) : ("flat", image.Color);
+                lines.AppendLine(CultureInfo.InvariantCulture, $"{kind}\t{name}\t{place}\t{c.R}\t{c.G}\t{c.B}");
             }
-
-            var rect = canvas.CanvasToScreen(image.RectTransform.Rect);
-            var centre = new System.Numerics.Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-            if (raycaster.RaycastInterface(centre)?.SceneObject != button.SceneObject)
+            else
             {
-                continue;
+                // A translucent background, or only a text, shows no colour of its own, but something is drawn there.
+                lines.AppendLine(CultureInfo.InvariantCulture, $"drawn\t{name}\t{place}");
             }
-
-            var (kind, c) = image.Sprite is { } sprite ? ("picture", MeanColour(sprite, rect, image.Color)) : ("flat", image.Color);
-            lines.AppendLine(CultureInfo.InvariantCulture, $"{kind}\t{button.SceneObject.Name}\t{rect.X:F0}\t{rect.Y:F0}\t{rect.Width:F0}\t{rect.Height:F0}\t{c.R}\t{c.G}\t{c.B}");
         }
 
         foreach (var text in scene.FindAll<Text>())

@@ -12,6 +12,9 @@ public sealed class FrameLoop(Scene scene, InputRouter input, MainThreadContext 
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(tasks);
+        // Whatever the frame changes in the store reaches the file in one write at its end, so a kill
+        // leaves the file as it was before the frame or after it, never halfway through an operation.
+        scene.Services.Store.BeginBatch();
         try
         {
             scene.Clock.BeginFrame(seconds);
@@ -32,6 +35,7 @@ public sealed class FrameLoop(Scene scene, InputRouter input, MainThreadContext 
         }
         finally
         {
+            scene.Services.Store.EndBatch();
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }

@@ -21,6 +21,9 @@ public sealed record WindowOptions
     /// <summary>Save a picture of the last frame here before stopping.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Asked now and then whether someone wants the window brought to the front (a second copy of the program).</summary>
+    public Func<bool>? RaiseRequested { get; init; }
+
     public int MinWidth { get; init; } = 360;
 
     // Small enough for a landscape window as short as a portrait one is narrow.
@@ -51,6 +54,9 @@ public sealed class WindowHost : GameHost
     private readonly FrameStats _frameStats = new();
     private Task<PixelCanvas>? _icon;
     private const int IconSize = 64;
+
+    // How often a request to raise the window is looked for: about twice a second.
+    private const int RaiseCheckFrames = 30;
 
     public WindowHost(string dataDirectory, WindowOptions options)
         : base(dataDirectory)
@@ -114,6 +120,11 @@ public sealed class WindowHost : GameHost
             ReadPointer();
             ReadKeys();
             SetIconWhenPainted();
+            if (frame % RaiseCheckFrames == 0)
+            {
+                RaiseWhenAsked();
+            }
+
             var now = clock.Elapsed.TotalSeconds;
             var seconds = Math.Clamp(now - last, 0.0, 0.1);
             last = now;
@@ -226,6 +237,23 @@ public sealed class WindowHost : GameHost
         }
 
         return saved;
+    }
+
+    private void RaiseWhenAsked()
+    {
+        if (_options.RaiseRequested?.Invoke() != true)
+        {
+            return;
+        }
+
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+
+        // The window system has the last word: some (Wayland) let a window only ask for attention.
+        Raylib.SetWindowFocused();
+        Log.Info("Another copy of the game was started on this data folder; this window was brought to the front");
     }
 
     private void SetIconWhenPainted()

@@ -71,6 +71,9 @@ public sealed class InputRouter(Scene scene)
         return null;
     }
 
+    /// <summary>The control a click at this window point reaches, if any: the one a press and release there would click.</summary>
+    public Component? ClickTarget(Vector2 position) => FindHandler<IPointerClickHandler>(RaycastInterface(position));
+
     /// <summary>The frontmost enabled world collider at this window point, if any.</summary>
     public Collider2D? RaycastWorld(Vector2 position)
     {

@@ -241,12 +241,21 @@ public sealed class Scene
     /// <summary>Tells every active component that the application was paused or resumed.</summary>
     public void BroadcastPause(bool paused)
     {
-        foreach (var component in _components.ToArray())
+        // What the components save on a pause is one operation: one write of the store.
+        Services.Store.BeginBatch();
+        try
         {
-            if (component.IsAwake && component.IsActiveAndEnabled)
+            foreach (var component in _components.ToArray())
             {
-                Guard(component, c => c.OnApplicationPause(paused));
+                if (component.IsAwake && component.IsActiveAndEnabled)
+                {
+                    Guard(component, c => c.OnApplicationPause(paused));
+                }
             }
+        }
+        finally
+        {
+            Services.Store.EndBatch();
         }
     }
 
