@@ -27,4 +27,26 @@ public class LogTextTests
         Assert.Equal("abc... (5 characters)", LogText.Escape("abc\nd", 3));
         Assert.Equal("abcde", LogText.Escape("abcde", 5));
     }
+
+    /// <summary>A damaged store's file names the key it trips on; a key forging a log line is shown escaped.</summary>
+    [Fact]
+    public void AKeyOfADamagedStoreIsNamedEscaped()
+    {
+        var folder = Directory.CreateTempSubdirectory("log-text-tests-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "prefs.json");
+            File.WriteAllText(path, """{"ints": {"x\n[Error] forged\u001b[31m": "text"}}""");
+            using var log = Log.Capture();
+
+            _ = new KeyValueStore(path);
+
+            Assert.Contains(log.Errors, l => l.Message.Contains(@"""x\n[Error] forged\u001b[31m"" in ""ints"" is not a 32-bit integer", StringComparison.Ordinal));
+            Assert.All(log.Lines, l => Assert.DoesNotContain(l.Message, char.IsControl));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }
