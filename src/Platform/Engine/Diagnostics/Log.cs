@@ -46,7 +46,7 @@ public static class Log
 
     public static void Exception(Exception exception)
     {
-        Write(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}", echo: true);
+        Write(LogLevel.Error, $"{exception.GetType().Name}: {LogText.Escape(exception.Message)}{Environment.NewLine}{exception.StackTrace}", echo: true);
         try
         {
             ExceptionLogged?.Invoke(exception);
