@@ -45,6 +45,9 @@ public sealed class BoardController : Singleton<BoardController>
     // never restores its order, so the next move must not take the raised order for the resting one.
     private readonly Dictionary<CheckerVisual, int> _restingOrders = [];
 
+    // The ids of the checkers each stack holds as captured, in slot order from the first slot on.
+    private readonly Dictionary<CheckersStack, List<int>> _trays = [];
+
     private int _squareSize = 8;
     private bool _isBoardPreparing;
     private RoutineHandle? _startGameRoutine;
@@ -162,9 +165,10 @@ public sealed class BoardController : Singleton<BoardController>
             return;
         }
 
-        var stack = checker.Color == CheckerColor.Black ? WhiteCheckersStack : BlackCheckersStack;
+        var stack = TrayOf(checker.Color);
         var slot = stack.GetNextStackPostion() - new Vector3(0.5f * view.Transform.LocalScale.X, 0f, 0f);
         stack.LastElementIndex++;
+        Tray(stack).Add(checker.Id);
 
         // Finishing a running move first lets its completion restore its order before the capture's order
         // is set, not after; a captured checker must draw at its slot's order.
@@ -310,6 +314,11 @@ public sealed class BoardController : Singleton<BoardController>
 
             var view = byPoolOrder ? Checkers[next++] : ViewForUndo(checker.Id, shown);
             shown.Add(view);
+            if (undo)
+            {
+                view.SceneObject.SetActive(true);
+            }
+
             view.SuperCheckerRenderer.Enabled = false;
             view.CheckerRenderer.Sprite = checker.Color == _choosenCheckerColor ? _whiteCheckerSprite : _blackCheckerSprite;
             if (!undo)
@@ -328,12 +337,53 @@ public sealed class BoardController : Singleton<BoardController>
                 view.SceneObject.SetActive(false);
             }
         }
+
+        if (!undo)
+        {
+            _trays.Clear();
+            return;
+        }
+
+        foreach (var color in new[] { CheckerColor.Black, CheckerColor.White })
+        {
+            LayOutTray(TrayOf(color), checkers.Where(c => c.IsBeat && c.Color == color), shown, () => byPoolOrder ? Checkers[next++] : null);
+        }
     }
 
     /// <summary>
-    /// An undo keeps each checker on the view it had. A checker brought back that no view carries (it was
-    /// already captured when a saved game was continued) takes a view no checker of this layout shows
-    /// and that shows no checker still on the board.
+    /// A stored position brings back its captured checkers too, and the tray shows each of them once, in
+    /// the slots from the first on: those it held already keep their order and the others follow, so the
+    /// next capture lands on the first free slot, not on a captured checker.
+    /// </summary>
+    private void LayOutTray(CheckersStack stack, IEnumerable<Checker> captured, HashSet<CheckerVisual> shown, Func<CheckerVisual?> nextInPool)
+    {
+        var byId = captured.ToDictionary(c => c.Id);
+        var tray = Tray(stack);
+        var order = tray.Where(byId.ContainsKey).Concat(byId.Keys.Where(id => !tray.Contains(id))).ToList();
+        tray.Clear();
+        tray.AddRange(order);
+        stack.LastElementIndex = order.Count - 1;
+        for (var slot = 0; slot < order.Count; slot++)
+        {
+            var checker = byId[order[slot]];
+            var view = nextInPool() ?? ViewForUndo(checker.Id, shown);
+            shown.Add(view);
+            view.SceneObject.SetActive(true);
+            view.SuperCheckerRenderer.Enabled = false;
+            view.CheckerRenderer.Sprite = checker.Color == _choosenCheckerColor ? _whiteCheckerSprite : _blackCheckerSprite;
+            view.Init(checker.Id);
+            view.SetEnableCollider(false);
+            view.ChoosenCheckerRenderer.Enabled = false;
+            _restingOrders.Remove(view);
+            view.SetOrder(Config.CheckersRemoveSortingOrder + slot);
+            _checkersViews[checker.Id] = view;
+        }
+    }
+
+    /// <summary>
+    /// An undo keeps each checker on the view it had; captured ones keep theirs in the trays. A checker
+    /// brought back that no view carries takes a view no checker of this layout shows and that shows no
+    /// checker still on the board.
     /// </summary>
     private CheckerVisual ViewForUndo(int id, HashSet<CheckerVisual> shown)
     {
@@ -412,7 +462,43 @@ public sealed class BoardController : Singleton<BoardController>
             Place(checker);
         }
 
+        foreach (var stack in new[] { WhiteCheckersStack, BlackCheckersStack })
+        {
+            PlaceInTray(stack);
+        }
+
         FinishLayout();
+    }
+
+    /// <summary>Each captured checker goes straight to its slot, cutting short a capture flight still on its way.</summary>
+    private void PlaceInTray(CheckersStack stack)
+    {
+        var tray = Tray(stack);
+        for (var slot = 0; slot < tray.Count; slot++)
+        {
+            if (!_checkersViews.TryGetValue(tray[slot], out var view))
+            {
+                continue;
+            }
+
+            var index = Math.Min(slot, stack.Stack.Count - 1);
+            var position = index < 0 ? Vector3.Zero : stack.Stack[index].Transform.Position;
+            Tween.Kill(view.Transform);
+            view.Transform.MoveLocal(position - new Vector3(0.5f * view.Transform.LocalScale.X, 0f, 0f), 0f);
+        }
+    }
+
+    private CheckersStack TrayOf(CheckerColor captured) => captured == CheckerColor.Black ? WhiteCheckersStack : BlackCheckersStack;
+
+    private List<int> Tray(CheckersStack stack)
+    {
+        if (!_trays.TryGetValue(stack, out var tray))
+        {
+            tray = [];
+            _trays[stack] = tray;
+        }
+
+        return tray;
     }
 
     private void Place(Checker checker)

@@ -23,6 +23,11 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     public UndoData StatesData = new();
 
+    // The game that was in progress when the rules were changed in the settings. Its saved game was
+    // discarded, and it is played on by its own rules without being saved again: saving it would bring
+    // back the very game the change discarded.
+    private Core? _discardedGame;
+
     // A pushed state never changes, so its text is written once.
     private readonly ConditionalWeakTable<UndoStates, string> _stateTexts = [];
 
@@ -99,7 +104,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     public bool IsHasUndoState() => StatesData.States.Count > 0;
 
-    /// <summary>The control takes taps once the user has moved in this game and there is something to take back.</summary>
+    /// <summary>The control takes taps exactly when a tap would take a step back.</summary>
     public void ActivateUndoButton()
     {
         if (IsTwoPlayers || _undoButton is null)
@@ -107,7 +112,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
             return;
         }
 
-        _undoButton.Interactable = IsHasUndoState() && GameController.Instance.CoreInstance is { IsUserMadeFirstMove: true };
+        _undoButton.Interactable = GameController.Instance.CoreInstance is { IsUserMadeFirstMove: true } core && IsUndoAllowed(core);
     }
 
     public void ResetUndoStates()
@@ -131,7 +136,8 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     public void SaveGame()
     {
-        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { IsUserMadeFirstMove: true })
+        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { IsUserMadeFirstMove: true } core ||
+            ReferenceEquals(core, _discardedGame))
         {
             return;
         }
@@ -163,9 +169,13 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
         Store.DeleteKey(_lastGameKey);
     }
 
-    /// <summary>A saved game is not taken up under other rules: the key stays, holding a game with no states.</summary>
+    /// <summary>
+    /// A saved game is not taken up under other rules: the key stays, holding a game with no states, and
+    /// the game in progress, which keeps its rules, is no longer saved.
+    /// </summary>
     public void ResetSavedGameWhenRuleChanage()
     {
+        _discardedGame = GameController.Instance.CoreInstance;
         if (!IsHasGame())
         {
             return;
@@ -178,7 +188,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     private void TakeBackTopState(bool countsAsUsersStep)
     {
-        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { } core || core.IsAiMove || !IsHasUndoState())
+        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { } core || !IsUndoAllowed(core))
         {
             return;
         }
@@ -203,6 +213,13 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
         ActivateUndoButton();
     }
+
+    /// <summary>
+    /// Every state on the stack was taken with White to move, and the computer's turn runs as one routine per
+    /// step with frames between them: an undo taken while Black is to move, even between two jumps of a
+    /// capture, would lay out White's position under the computer's half-played turn.
+    /// </summary>
+    private bool IsUndoAllowed(Core core) => IsHasUndoState() && !core.IsAiMove && core.CurrentMoveColor == CheckerColor.White;
 
     private void WriteStatesData() => Store.SetString(_lastGameKey, SavedGameText());
 

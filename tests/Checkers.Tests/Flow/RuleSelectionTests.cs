@@ -119,6 +119,31 @@ public class RuleSelectionTests
     }
 
     [Fact]
+    public void TheRulesOfACustomSavedGameAreItsOwnAndLeaveTheCustomRulesInForceAlone()
+    {
+        using var app = CheckersApp.CreateHeadless();
+        app.RunFrames(1);
+        Rules.ChangeBackBeatAvailability();
+        var custom = Rules.CurrentRule;
+        Assert.Equal(CheckersRuleType.Custom, custom.Type);
+        var before = RecordJson.ToJson(custom);
+        var record = new RuleRecord(custom)
+        {
+            DiagonalMoveRule = DiagonalMoves.DiagonalMovesStopAfterBeating,
+            ContinueBeatingLastRowRule = ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker,
+        };
+
+        var rule = Rules.RuleOf(record)!;
+
+        Assert.NotSame(custom, rule);
+        Assert.Equal(RecordJson.ToJson(record), RecordJson.ToJson(new RuleRecord(rule)));
+        Assert.Equal(before, RecordJson.ToJson(custom));
+        Assert.Same(custom, Rules.CurrentRule);
+        Assert.Same(Rules.RulesContainer.Rules[3], Rules.RuleOf(new RuleRecord(Rules.RulesContainer.Rules[3])));
+        Assert.Null(Rules.RuleOf(new RuleRecord()));
+    }
+
+    [Fact]
     public void WithoutASavedGameTheDefaultRulesAreInForceAfterARestart()
     {
         var directory = NewDataDirectory();
