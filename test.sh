@@ -422,6 +422,18 @@ damaged_store() {
 }
 check "a damaged store file is set aside and the game runs" damaged_store
 
+# A remote configuration that never answers (a pipe nobody writes to): the fetch gives up after its few
+# seconds, as a failed fetch, and the start-up goes on to the cohort event and the install referrer.
+silent_remote_config() {
+  mkdir -p "$results/silent-config"
+  mkfifo "$results/silent-config/remote-config.json"
+  dotnet "$game" --data-dir "$results/silent-config" --network offline --frames 360 >"$results/silent-config.log" 2>&1 \
+    && grep -q '^\[Info\] \[Remote Config\] Fetch failed\.$' "$results/silent-config.log" \
+    && grep -q '^\[Info\] Install referrer details received!$' "$results/silent-config.log" \
+    && no_errors "$results/silent-config.log"
+}
+check "a remote configuration that never answers fails its fetch and the start-up goes on" silent_remote_config
+
 # A second copy on the data folder of a running one is turned away, and the running one is asked to come
 # to the front; once the first is killed, the next copy takes the folder over.
 two_copies() {

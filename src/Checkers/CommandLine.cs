@@ -2,9 +2,16 @@ using System.Globalization;
 
 namespace Checkers;
 
-/// <summary>Reads the command line into <see cref="GameOptions"/>; a mistake is reported, never guessed around.</summary>
+/// <summary>
+/// Reads the command line into <see cref="GameOptions"/>; a mistake is reported, never guessed around.
+/// What can be checked before the game starts is checked here (a picture's folder, the shipped languages
+/// and puzzles), so a mistake stops the program at once rather than at its last frame.
+/// </summary>
 public static class CommandLine
 {
+    /// <summary>The most of a bad value an error message quotes.</summary>
+    public const int MaxQuotedLength = 200;
+
     public const string Usage = """
         Usage: checkers [options]
 
@@ -28,6 +35,7 @@ public static class CommandLine
         error = null;
         var options = new GameOptions();
         var isContinue = false;
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -75,13 +83,19 @@ public static class CommandLine
                         options = options with { ScriptPath = Value() };
                         break;
                     case "--screenshot":
-                        options = options with { ScreenshotPath = Value() };
+                        options = options with { ScreenshotPath = ParsePicturePath(Value()) };
                         break;
                     case "--frames":
                         options = options with { Frames = ParsePositive(Value(), "--frames") };
                         break;
                     default:
-                        throw new FormatException($"Unknown option: {arg}");
+                        throw new FormatException($"Unknown option: {Quote(arg)}");
+                }
+
+                // Which of two values is meant cannot be known, so neither is taken.
+                if (!given.Add(arg == "-h" ? "--help" : arg))
+                {
+                    throw new FormatException($"{arg} is given more than once");
                 }
             }
             catch (FormatException e)
@@ -89,6 +103,12 @@ public static class CommandLine
                 error = e.Message;
                 return null;
             }
+        }
+
+        if (options.Start == StartScreen.Puzzle && CheckPuzzleNumber(options.PuzzleNumber) is { } puzzleError)
+        {
+            error = puzzleError;
+            return null;
         }
 
         if (!isContinue)
@@ -116,7 +136,7 @@ public static class CommandLine
             PuzzleNumber = ParsePositive(args[++i], "--start puzzle"),
         },
         "puzzle" => throw new FormatException("--start puzzle needs the puzzle's number"),
-        _ => throw new FormatException($"--start takes one-player, two-players or puzzle N, not {mode}"),
+        _ => throw new FormatException($"--start takes one-player, two-players or puzzle N, not {Quote(mode)}"),
     };
 
     private static CheckersRuleType ParseRules(string name) => name.ToLowerInvariant() switch
@@ -125,7 +145,7 @@ public static class CommandLine
         "brazilian" => CheckersRuleType.Brazilian,
         "portuguese" => CheckersRuleType.Portuguese,
         "russian" => CheckersRuleType.Russian,
-        _ => throw new FormatException($"--rules takes american, brazilian, portuguese or russian, not {name}"),
+        _ => throw new FormatException($"--rules takes american, brazilian, portuguese or russian, not {Quote(name)}"),
     };
 
     private static (int Width, int Height) ParseSize(string text)
@@ -135,13 +155,13 @@ public static class CommandLine
             !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) ||
             !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height))
         {
-            throw new FormatException($"--window takes WIDTHxHEIGHT, such as 540x960, not {text}");
+            throw new FormatException($"--window takes WIDTHxHEIGHT, such as 540x960, not {Quote(text)}");
         }
 
         // Portrait or landscape: the game fits either way round.
         if (Math.Min(width, height) < 360 || Math.Max(width, height) < 640 || width > 16384 || height > 16384)
         {
-            throw new FormatException($"--window must be at least 360x640 or 640x360, not {text}");
+            throw new FormatException($"--window must be at least 360x640 or 640x360, not {Quote(text)}");
         }
 
         return (width, height);
@@ -150,17 +170,78 @@ public static class CommandLine
     private static int ParsePositive(string text, string option) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0
             ? value
-            : throw new FormatException($"{option} takes a whole number above 0, not {text}");
+            : throw new FormatException($"{option} takes a whole number above 0, not {Quote(text)}");
 
     private static bool ParseNetwork(string text) => text switch
     {
         "online" => true,
         "offline" => false,
-        _ => throw new FormatException($"--network takes online or offline, not {text}"),
+        _ => throw new FormatException($"--network takes online or offline, not {Quote(text)}"),
     };
 
-    private static string ParseLanguage(string text) =>
-        text.Length is >= 2 and <= 8 && text.All(c => char.IsAsciiLetter(c) || c == '-')
-            ? text.ToLowerInvariant()
-            : throw new FormatException($"--language takes a language code such as en or ru, not {text}");
+    /// <summary>A language with a table shipped with the game, or a regional form of one ("pt-BR").</summary>
+    private static string ParseLanguage(string text)
+    {
+        var shipped = LocalizationLanguagesContainer.Load().Languages.Select(static l => l.Type).ToList();
+        var code = text.ToLowerInvariant();
+        var language = code.Split('-', '_')[0];
+        if (text.Length is >= 2 and <= 8 && text.All(static c => char.IsAsciiLetter(c) || c == '-' || c == '_') && shipped.Contains(language, StringComparer.OrdinalIgnoreCase))
+        {
+            return code;
+        }
+
+        var choice = shipped.Count == 0 ? "a language the game ships, and it ships none" : string.Join(", ", shipped);
+        throw new FormatException($"--language takes {choice}, not {Quote(text)}");
+    }
+
+    /// <summary>A file the window's picture can be saved as: named, in a folder that is there, and not a folder itself.</summary>
+    private static string ParsePicturePath(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            throw new FormatException("--screenshot needs the name of a file");
+        }
+
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"--screenshot takes the name of a file, not {Quote(path)}");
+        }
+
+        if (Directory.Exists(full) || path.EndsWith(Path.DirectorySeparatorChar) || path.EndsWith(Path.AltDirectorySeparatorChar))
+        {
+            throw new FormatException($"--screenshot takes the name of a file, not the folder {Quote(path)}");
+        }
+
+        if (!Directory.Exists(Path.GetDirectoryName(full)))
+        {
+            throw new FormatException($"--screenshot names a file in a folder that does not exist: {Quote(path)}");
+        }
+
+        return path;
+    }
+
+    /// <summary>Null when the shipped catalogue, read as the game reads it, holds a puzzle at this place; the reason otherwise.</summary>
+    private static string? CheckPuzzleNumber(int number)
+    {
+        // The catalogue's reader keeps no state of the scene, so the game's own one serves here before there is a scene.
+        var catalogue = new PuzzleController();
+        catalogue.GetPuzzlles();
+        var count = catalogue.Data.Puzzles.Count;
+        if (number <= count)
+        {
+            return null;
+        }
+
+        return count == 0
+            ? "--start puzzle: the puzzle catalogue holds no puzzles"
+            : string.Create(CultureInfo.InvariantCulture, $"--start puzzle takes a puzzle from 1 to {count}, not {number}");
+    }
+
+    /// <summary>A bad value as an error message quotes it: escaped, and cut after <see cref="MaxQuotedLength"/> characters.</summary>
+    private static string Quote(string value) => Platform.Engine.LogText.Escape(value, MaxQuotedLength);
 }

@@ -24,7 +24,7 @@ if (options.ScriptPath is { } scriptPath)
     }
     catch (FormatException e)
     {
-        Console.Error.WriteLine($"checkers: {e.Message}");
+        Console.Error.WriteLine($"checkers: {LogText.Escape(e.Message)}");
         return 2;
     }
 }
@@ -35,7 +35,7 @@ if (dataDirectory is null)
 {
     Console.Error.WriteLine(options.DataDirectory is null
         ? "checkers: there is no data folder: neither XDG_DATA_HOME nor HOME names an absolute folder; give one with --data-dir DIR"
-        : $"checkers: cannot use the data folder '{options.DataDirectory}': it is not a folder name");
+        : $"checkers: cannot use the data folder '{LogText.Escape(options.DataDirectory, CommandLine.MaxQuotedLength)}': it is not a folder name");
     return 1;
 }
 
@@ -46,12 +46,12 @@ if (folderLock is null)
     {
         var who = pid > 0 ? $"process {pid}" : "another process";
         var raised = DataFolderLock.RequestRaise(dataDirectory, TimeSpan.FromSeconds(3));
-        Console.Error.WriteLine($"checkers: the game is already running on the data folder {dataDirectory} ({who}); " +
+        Console.Error.WriteLine($"checkers: the game is already running on the data folder {LogText.Escape(dataDirectory)} ({who}); " +
             (raised ? "its window was asked to come to the front" : "it did not answer, so its window could not be brought to the front"));
     }
     else
     {
-        Console.Error.WriteLine($"checkers: cannot use the data folder {dataDirectory}: {problem}");
+        Console.Error.WriteLine($"checkers: cannot use the data folder {LogText.Escape(dataDirectory)}: {LogText.Escape(problem)}");
     }
 
     return 1;

@@ -244,12 +244,12 @@ public static class AdsController
     {
     }
 
-    private static void OnInterstitialInterstitialFailedToLoad(string reason) => LogLoadFailure("InterstitialAdLoadFailedEvent. ERROR: " + reason, reason);
+    private static void OnInterstitialInterstitialFailedToLoad(string reason) => LogLoadFailure("InterstitialAdLoadFailedEvent. ERROR: " + LogText.Escape(reason), reason);
 
     /// <summary>A show that fails is a close: whoever waits for the ad to go is let go.</summary>
     private static void OnInterstitialInterstitialFailedToShow(string reason)
     {
-        Log.Error("InterstitialAdShowFailedEvent. ERROR: " + reason);
+        Log.Error("InterstitialAdShowFailedEvent. ERROR: " + LogText.Escape(reason));
         OnInterstitialClosed();
     }
 
@@ -270,11 +270,11 @@ public static class AdsController
     {
     }
 
-    private static void OnRewardedVideoFailedToLoad(string reason) => LogLoadFailure("RewardedVideoAdLoadFailedEvent. ERROR: " + reason, reason);
+    private static void OnRewardedVideoFailedToLoad(string reason) => LogLoadFailure("RewardedVideoAdLoadFailedEvent. ERROR: " + LogText.Escape(reason), reason);
 
     private static void OnRewardedVideoFailedToShow(string reason)
     {
-        Log.Error("RewardedVideoAdShowFailedEvent. ERROR: " + reason);
+        Log.Error("RewardedVideoAdShowFailedEvent. ERROR: " + LogText.Escape(reason));
         OnVideoRewardedVideoClosed();
     }
 
@@ -300,7 +300,7 @@ public static class AdsController
 
     private static void OnBannerLoaded() => BannerLoaded?.Invoke();
 
-    private static void OnBannerFailedToLoad(string error) => LogLoadFailure("BannerAdLoadFailedEvent. ERROR: " + error, error);
+    private static void OnBannerFailedToLoad(string error) => LogLoadFailure("BannerAdLoadFailedEvent. ERROR: " + LogText.Escape(error), error);
 
     /// <summary>
     /// "No fill" is the everyday answer of a load, and the only one while offline, where it comes every few
@@ -325,7 +325,7 @@ public static class AdsController
         ReportRevenue(AdType.Reward, adInfo, "receive paid event. Rewarded: " + SecretText.Mask(adUnitId));
 
     private static void OnBannerRevenuePaid(string adUnitId, AdInfo adInfo) =>
-        ReportRevenue(AdType.Banner, adInfo, "receive paid event. Banner: " + SecretText.Mask(adUnitId), adInfo.ToString());
+        ReportRevenue(AdType.Banner, adInfo, "receive paid event. Banner: " + SecretText.Mask(adUnitId), LogText.Escape(adInfo.ToString()));
 
     /// <summary>
     /// On the SDK's thread. Reports may come from several threads at once, so the shared side parameters are

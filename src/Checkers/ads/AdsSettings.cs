@@ -63,7 +63,7 @@ public sealed partial class AdsSettings
         }
         catch (FormatException e)
         {
-            Log.Error($"The ad settings cannot be read, no ad is shown: {e.Message}");
+            Log.Error($"The ad settings cannot be read, no ad is shown: {LogText.Escape(e.Message)}");
             return new AdsSettings { FillRate = 0, BidFillRate = 0 };
         }
 

@@ -8,7 +8,9 @@ namespace Services.Ads;
 /// <summary>
 /// The provider the game uses: the ad-mediation SDK for all three kinds of ad, with the second ad network
 /// bidding for the banner. Failed loads are asked again 3 seconds of game time later, without end; every
-/// close and failed show asks for the next ad at once.
+/// close and failed show asks for the next ad at once. Each kind has at most one retry waiting: a load
+/// asked for meanwhile takes its place, so however often the game asks, offline, one loop of failing
+/// loads runs per kind.
 /// </summary>
 public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
 {
@@ -21,6 +23,8 @@ public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
 
     private BannerBidRequest? _bannerAdRequest;
     private MediationCallbackListener _listener = null!;
+    private RoutineHandle? _interstitialRetry;
+    private RoutineHandle? _rewardedRetry;
 
     public string MediationSdkKey => settings.MediationSdkKey;
 
@@ -57,7 +61,12 @@ public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
     /// <summary>Stops listening to the SDK's initialisation, for a provider that is let go.</summary>
     public void Release() => MediationSdk.OnSdkInitializedEvent -= OnSdkInitialized;
 
-    public override void LoadInterstitial() => MediationSdk.LoadInterstitial(InterstitialAdUnitId);
+    /// <summary>Loads now; a retry that was waiting is dropped, this load stands in for it. On the main thread.</summary>
+    public override void LoadInterstitial()
+    {
+        DropRetry(ref _interstitialRetry);
+        MediationSdk.LoadInterstitial(InterstitialAdUnitId);
+    }
 
     public override bool IsAvailableInterstitial() => MediationSdk.IsInterstitialReady(InterstitialAdUnitId);
 
@@ -75,7 +84,12 @@ public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
 
     public override void SetConsent(bool allowed) => MediationSdk.SetHasUserConsent(allowed);
 
-    public override void LoadRewardedVideo() => MediationSdk.LoadRewardedAd(RewardedAdUnitId);
+    /// <summary>Loads now; a retry that was waiting is dropped, this load stands in for it. On the main thread.</summary>
+    public override void LoadRewardedVideo()
+    {
+        DropRetry(ref _rewardedRetry);
+        MediationSdk.LoadRewardedAd(RewardedAdUnitId);
+    }
 
     public override bool IsAvailableRewardedVideo() => MediationSdk.IsRewardedAdReady(RewardedAdUnitId);
 
@@ -99,7 +113,7 @@ public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
 
     protected override void OnInterstitialLoadFail(string error)
     {
-        MainThread.Run(() => DelayCall.Run(LoadRetrySeconds, LoadInterstitial));
+        MainThread.Run(() => _interstitialRetry ??= DelayCall.Run(LoadRetrySeconds, RetryInterstitial));
         base.OnInterstitialLoadFail(error);
     }
 
@@ -117,7 +131,7 @@ public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
 
     protected override void OnVideoRewardedLoadingFailed(string error)
     {
-        MainThread.Run(() => DelayCall.Run(LoadRetrySeconds, LoadRewardedVideo));
+        MainThread.Run(() => _rewardedRetry ??= DelayCall.Run(LoadRetrySeconds, RetryRewardedVideo));
         base.OnVideoRewardedLoadingFailed(error);
     }
 
@@ -133,16 +147,39 @@ public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
         base.OnVideoRewardedVideoClosed();
     }
 
+    private static void DropRetry(ref RoutineHandle? retry)
+    {
+        if (retry is { } waiting)
+        {
+            DelayCall.Stop(waiting);
+            retry = null;
+        }
+    }
+
+    private void RetryInterstitial()
+    {
+        _interstitialRetry = null;
+        LoadInterstitial();
+    }
+
+    private void RetryRewardedVideo()
+    {
+        _rewardedRetry = null;
+        LoadRewardedVideo();
+    }
+
     /// <summary>
     /// On the SDK's thread, so it touches only the SDKs and the listener found at <see cref="Init"/>: a
-    /// singleton is looked up, or made, on the main thread only.
+    /// singleton is looked up, or made, and a retry started or dropped, on the main thread only. A retry
+    /// still waiting from before finds these loads under way, and the SDK counts a load asked for while one
+    /// is under way as that one.
     /// </summary>
     private void OnSdkInitialized(SdkConfiguration configuration)
     {
         Log.Info("[ads] the ad-mediation SDK has initialised");
         _listener.Init();
-        LoadInterstitial();
-        LoadRewardedVideo();
+        MediationSdk.LoadInterstitial(InterstitialAdUnitId);
+        MediationSdk.LoadRewardedAd(RewardedAdUnitId);
         _bannerAdRequest = new BannerBidRequest(SecondNetworkBannerSlotId, BannerWidth, BannerHeight);
         _bannerAdRequest.OnFailure += OnBannerBidFailed;
         _bannerAdRequest.OnSuccess += OnBannerBidAnswered;

@@ -90,7 +90,7 @@ public sealed class ScriptPlayer : Component
         }
 
         var point = new System.Numerics.Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-        Log.Info($"script line {command.Line}: tap {command.Name}");
+        Log.Info($"script line {command.Line}: tap {LogText.Escape(command.Name, 200)}");
         InjectPointer(new PointerSample(PointerAction.Press, point));
         InjectPointer(new PointerSample(PointerAction.Release, point));
     }
@@ -121,7 +121,7 @@ public sealed class ScriptPlayer : Component
         }
         else if (!shown.Any(static o => CanvasGroup.EffectiveAlpha(o) >= 0.99f))
         {
-            Log.Error($"script line {command.Line}: '{name}' is not shown");
+            Log.Error($"script line {command.Line}: '{LogText.Escape(name, 200)}' is not shown");
         }
     }
 
@@ -138,8 +138,8 @@ public sealed class ScriptPlayer : Component
 
     private string WhyNotClickable(string name) =>
         Shown(name).Any(static o => o.GetComponent<Button>() is not null)
-            ? $"no control named '{name}' can be clicked now: each one is hidden, fading, disabled or covered"
-            : $"no control named '{name}' is shown to tap";
+            ? $"no control named '{LogText.Escape(name, 200)}' can be clicked now: each one is hidden, fading, disabled or covered"
+            : $"no control named '{LogText.Escape(name, 200)}' is shown to tap";
 
     /// <summary>The objects of that name that are active in the scene.</summary>
     private IEnumerable<SceneObject> Shown(string name) =>

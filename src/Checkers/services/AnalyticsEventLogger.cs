@@ -1,4 +1,5 @@
 using Platform.Analytics;
+using Platform.Engine;
 
 namespace Checkers;
 
@@ -33,6 +34,21 @@ public static class AnalyticsEventLogger
 
     public static void LogUserCompleteHundredLevelsEvent() => AnalyticsSdk.LogEvent(AnalyticsEventNames.USER_COMPLETE_HUNDRED_LEVELS);
 
-    /// <summary>An event named after the cohort the remote configuration puts this user in, the name unchanged.</summary>
-    public static void LogCohortEvent() => AnalyticsSdk.LogEvent(RemoteConfig.CohortName);
+    /// <summary>
+    /// An event named after the cohort the remote configuration puts this user in, the name unchanged. The
+    /// name comes from outside, so it is held to the services' form for event names first: one that is not
+    /// in it is refused with a warning and nothing is sent. No cohort at all is handed on as it is, for the
+    /// SDK to refuse.
+    /// </summary>
+    public static void LogCohortEvent()
+    {
+        var cohort = RemoteConfig.CohortName;
+        if (cohort.Length > 0 && !EventName.IsValid(cohort))
+        {
+            Log.Warning($"[Analytics] The cohort '{LogText.Escape(cohort, 200)}' is not sent: an event name is made of letters, digits and underscores, starts with a letter and has at most {EventName.MaxLength} characters");
+            return;
+        }
+
+        AnalyticsSdk.LogEvent(cohort);
+    }
 }

@@ -98,7 +98,7 @@ public sealed class AnalyticsServiceManager : Component
                 return;
             }
 
-            Log.Info($"Analytics instance id received: {id}");
+            Log.Info($"Analytics instance id received: {LogText.Escape(id)}");
             AnalyticsInstanceID = id;
         }
 
@@ -124,7 +124,7 @@ public sealed class AnalyticsServiceManager : Component
     {
         Loaded = true;
         var id = AnalyticsInstanceID;
-        Log.Info($"Analytics instance id: {id}");
+        Log.Info($"Analytics instance id: {LogText.Escape(id)}");
         OnLoad?.Invoke(id);
         var scheduled = ScheduledTasks;
         ScheduledTasks = [];

@@ -50,7 +50,7 @@ public sealed class AnalyticsSettings
         }
         catch (FormatException e)
         {
-            Log.Error($"The analytics settings cannot be read, the attribution SDK cannot start: {e.Message}");
+            Log.Error($"The analytics settings cannot be read, the attribution SDK cannot start: {LogText.Escape(e.Message)}");
             return new AnalyticsSettings();
         }
     }

@@ -34,7 +34,7 @@ public sealed class AttributionLauncher : Component, IConversionDataReceiver
         StartSDK();
         AttributionSdk.StartAdRevenueConnector();
         Log.Info($"Attribution: ad revenue connector initialised, version {AttributionSdk.AdRevenueConnectorVersion}");
-        Log.Info($"Attribution: customer user id {customerUserId}");
+        Log.Info($"Attribution: customer user id {LogText.Escape(customerUserId)}");
         AttributionSdk.SetCustomerUserId(customerUserId);
     }
 

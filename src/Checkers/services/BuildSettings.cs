@@ -52,7 +52,7 @@ public sealed class BuildSettings
         }
         catch (FormatException e)
         {
-            Log.Error($"The build settings cannot be read, links and more games stay hidden: {e.Message}");
+            Log.Error($"The build settings cannot be read, links and more games stay hidden: {LogText.Escape(e.Message)}");
             return new BuildSettings();
         }
 
@@ -71,7 +71,7 @@ public sealed class BuildSettings
                 return false;
             }
 
-            Log.Warning($"The game '{entry?.Name}' of the more-games panel is left out: it needs a name and a web address");
+            Log.Warning($"The game '{LogText.Escape(entry?.Name, 200)}' of the more-games panel is left out: it needs a name and a web address");
             return true;
         });
     }
@@ -91,7 +91,7 @@ public sealed class BuildSettings
         var full = Path.GetFullPath(Path.Combine(root, document));
         if (!full.StartsWith(Path.TrimEndingDirectorySeparator(root) + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(full))
         {
-            Log.Warning($"The document '{document}' is not shipped in {root}");
+            Log.Warning($"The document '{LogText.Escape(document, 200)}' is not shipped in {LogText.Escape(root)}");
             return string.Empty;
         }
 

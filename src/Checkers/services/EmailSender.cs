@@ -30,7 +30,7 @@ public static partial class EmailSender
         var address = email?.Trim() ?? string.Empty;
         if (!IsSupportAddress(address))
         {
-            Log.Warning(address.Length == 0 ? "No support address to write to" : $"'{address}' is not a mail address, no mail is opened");
+            Log.Warning(address.Length == 0 ? "No support address to write to" : $"'{LogText.Escape(address, 200)}' is not a mail address, no mail is opened");
             return;
         }
 

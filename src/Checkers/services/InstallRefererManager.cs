@@ -24,7 +24,7 @@ public static class InstallRefererManager
             Log.Error("Error occurred!");
             if (error.Exception is { } exception)
             {
-                Log.Error("Exception message: " + exception.Message);
+                Log.Error("Exception message: " + LogText.Escape(exception.Message));
             }
 
             Log.Error("Response code: " + error.ResponseCode);
@@ -45,7 +45,7 @@ public static class InstallRefererManager
         {
             if (value is not null)
             {
-                Log.Info($"{label}: {value}");
+                Log.Info($"{label}: {LogText.Escape(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture))}");
             }
         }
     }

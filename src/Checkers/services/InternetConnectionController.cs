@@ -36,7 +36,7 @@ public sealed class InternetConnectionController : Component
 
         if (probe.Result)
         {
-            Log.Info("Connected " + PrimaryProbeURL);
+            Log.Info("Connected " + LogText.Escape(PrimaryProbeURL));
             action(true);
             yield break;
         }
@@ -54,12 +54,12 @@ public sealed class InternetConnectionController : Component
 
         if (probe.Result)
         {
-            Log.Info("Connected " + FallbackProbeURL);
+            Log.Info("Connected " + LogText.Escape(FallbackProbeURL));
             action(true);
         }
         else
         {
-            Log.Warning("No Connection " + FallbackProbeURL);
+            Log.Warning("No Connection " + LogText.Escape(FallbackProbeURL));
             action(false);
         }
     }
@@ -81,7 +81,7 @@ public sealed class InternetConnectionController : Component
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Info($"No web address to probe: '{address}'");
+            Log.Info($"No web address to probe: '{LogText.Escape(address, 200)}'");
             return Task.FromResult(false);
         }
 

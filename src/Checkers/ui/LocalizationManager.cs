@@ -97,7 +97,7 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
             if (!_reportedNoTable)
             {
                 _reportedNoTable = true;
-                Log.Error($"No language table for '{SystemLanguage}' and no default table: texts stay untranslated");
+                Log.Error($"No language table for '{LogText.Escape(SystemLanguage, 200)}' and no default table: texts stay untranslated");
             }
 
             return null;
@@ -113,7 +113,7 @@ public sealed class LocalizationManager : Singleton<LocalizationManager>
 
         if (_reportedMissing.Add((language.Type, id)))
         {
-            Log.Error($"The text '{id}' is missing from the '{language.Type}' language table");
+            Log.Error($"The text '{LogText.Escape(id, 200)}' is missing from the '{LogText.Escape(language.Type, 200)}' language table");
         }
 
         return null;

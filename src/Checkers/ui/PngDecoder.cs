@@ -11,8 +11,9 @@ namespace Checkers;
 /// </summary>
 public static class PngDecoder
 {
-    // Big enough for any ad picture, small enough that a hostile header cannot ask for gigabytes.
-    public const int MaxSide = 8192;
+    // Big enough for any ad picture, small enough that a hostile header cannot make its few compressed
+    // megabytes ask for more than a few tens of megabytes of pixels.
+    public const int MaxSide = 4096;
 
     private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 

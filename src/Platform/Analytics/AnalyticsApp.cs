@@ -45,7 +45,7 @@ public sealed class AnalyticsApp
         }
 
         AnalyticsSdk.Reset(Path.Combine(options.DataDirectory, FolderName));
-        RemoteConfigService.Reset(Path.Combine(options.DataDirectory, options.RemoteConfigFile), Path.Combine(options.DataDirectory, FolderName));
+        RemoteConfigService.Reset(options.DataDirectory, options.RemoteConfigFile, Path.Combine(options.DataDirectory, FolderName), options.RemoteConfigTimeout);
         CrashReporter.Start(options.DataDirectory);
     }
 
@@ -90,7 +90,7 @@ public sealed class AnalyticsApp
         }
         catch (IOException e)
         {
-            Log.Warning($"[Analytics] The SDK's folder cannot be written: {e.Message}");
+            Log.Warning($"[Analytics] The SDK's folder cannot be written: {LogText.Escape(e.Message)}");
             return DependencyStatus.UnavailableMissing;
         }
     }

@@ -11,6 +11,9 @@ public sealed record AnalyticsAppOptions
 
     public string ProjectId { get; init; } = string.Empty;
 
-    /// <summary>The remote configuration's "server": a JSON file of the data folder.</summary>
+    /// <summary>The remote configuration's "server": a JSON file of the data folder, named relative to it.</summary>
     public string RemoteConfigFile { get; init; } = "remote-config.json";
+
+    /// <summary>How long a remote-configuration fetch waits for its answer before it fails.</summary>
+    public TimeSpan RemoteConfigTimeout { get; init; } = RemoteConfigService.DefaultFetchTimeout;
 }

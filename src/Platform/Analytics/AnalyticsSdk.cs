@@ -24,7 +24,11 @@ public static class AnalyticsSdk
 
     public static void LogEvent(string name) => LogEvent(name, []);
 
-    /// <summary>Records an event; one without a name is refused with a warning, as the service would refuse it.</summary>
+    /// <summary>
+    /// Records an event. One without a name, with a name longer than <see cref="EventName.MaxLength"/>
+    /// characters or with control or invisible formatting characters in it is refused with a warning, as
+    /// the service would refuse it.
+    /// </summary>
     public static void LogEvent(string name, params Parameter[] parameters)
     {
         JsonLinesFile? events;
@@ -41,6 +45,12 @@ public static class AnalyticsSdk
         if (string.IsNullOrWhiteSpace(name))
         {
             Log.Warning("[Analytics] An event without a name is not recorded");
+            return;
+        }
+
+        if (name.Length > EventName.MaxLength || name.Any(static c => char.IsControl(c) || char.IsSurrogate(c) || char.GetUnicodeCategory(c) == System.Globalization.UnicodeCategory.Format))
+        {
+            Log.Warning($"[Analytics] The event '{LogText.Escape(name, 200)}' is not recorded: an event name has at most {EventName.MaxLength} characters and no control characters");
             return;
         }
 
@@ -95,7 +105,7 @@ public static class AnalyticsSdk
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"[Analytics] The instance id cannot be read: {e.Message}");
+                Log.Warning($"[Analytics] The instance id cannot be read: {LogText.Escape(e.Message)}");
             }
 
             var id = Guid.NewGuid().ToString("N");
@@ -108,7 +118,7 @@ public static class AnalyticsSdk
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"[Analytics] The instance id cannot be kept: {e.Message}");
+                Log.Warning($"[Analytics] The instance id cannot be kept: {LogText.Escape(e.Message)}");
             }
 
             return id;

@@ -48,7 +48,7 @@ internal sealed class JsonLinesFile(string path)
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Engine.Log.Warning($"Cannot append to {System.IO.Path.GetFileName(Path)}: {e.Message}");
+                Engine.Log.Warning($"Cannot append to {System.IO.Path.GetFileName(Path)}: {Engine.LogText.Escape(e.Message)}");
             }
         }
     }

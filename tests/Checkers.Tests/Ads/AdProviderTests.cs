@@ -43,6 +43,57 @@ public sealed class AdProviderTests
         }
     }
 
+    /// <summary>
+    /// Offline every load fails. Asking again while a failed load waits for its retry, as the next puzzle
+    /// does, loads at once and leaves a single retry waiting: one loop per kind of ad however often the game
+    /// asks, and each failure logged once, as the ads facade logs it.
+    /// </summary>
+    [Theory]
+    [InlineData("Interstitial")]
+    [InlineData("RewardedVideo")]
+    public void Asking_again_while_a_retry_waits_keeps_one_retry_loop(string kind)
+    {
+        using var settings = AdsHarness.Use(AdsHarness.Settings(fillRate: 1), online: false);
+        var failures = 0;
+        void OnFailed(string adUnitId, int errorCode) => Interlocked.Increment(ref failures);
+        var interstitial = kind == "Interstitial";
+        if (interstitial)
+        {
+            InterstitialCallbacks.OnAdLoadFailedEvent += OnFailed;
+        }
+        else
+        {
+            RewardedCallbacks.OnAdLoadFailedEvent += OnFailed;
+        }
+
+        try
+        {
+            using var log = Log.Capture();
+            using var app = CheckersApp.CreateHeadless();
+            Action askAgain = interstitial ? GameAdsController.Instance.ShowInterstitial : AdsController.LoadVideo;
+            AdsHarness.SettleUntil(app, () => Volatile.Read(ref failures) > 0, 5, "a failed load");
+
+            // The first interstitial occasion after installation is skipped, so the first ask only consumes it.
+            foreach (var wait in new[] { 0.5, 1, 1, 0.5 })
+            {
+                AdsHarness.Settle(app, (int)(wait * 60));
+                askAgain();
+            }
+
+            AdsHarness.Settle(app);
+            var before = Volatile.Read(ref failures);
+            AdsHarness.Settle(app, 10 * 60);
+
+            Assert.Equal(3, Volatile.Read(ref failures) - before);
+            Assert.Equal(Volatile.Read(ref failures), log.Errors.Count(l => l.Message == $"{kind}AdLoadFailedEvent. ERROR: 204"));
+        }
+        finally
+        {
+            InterstitialCallbacks.OnAdLoadFailedEvent -= OnFailed;
+            RewardedCallbacks.OnAdLoadFailedEvent -= OnFailed;
+        }
+    }
+
     [Fact]
     public void A_show_with_nothing_ready_closes_at_once_and_a_released_kind_hears_nothing_more()
     {

@@ -25,7 +25,7 @@ public sealed class StartUpServicesTests : IDisposable
     [Fact]
     public void TheInstanceIdIsMadeOnceAndTheCohortOfTheLastActivationStaysWhenAFetchFails()
     {
-        File.WriteAllText(Path.Combine(_folder, "remote-config.json"), """{"cohort_name":"spring-cohort","other":7}""");
+        File.WriteAllText(Path.Combine(_folder, "remote-config.json"), """{"cohort_name":"spring_cohort","other":7}""");
         string firstId;
         using (var log = Log.Capture())
         using (var first = OpenGame(_folder))
@@ -37,7 +37,7 @@ public sealed class StartUpServicesTests : IDisposable
             Assert.Equal(
                 ["[Remote Config] Fetching data...", "[Remote Config] Fetch completed.", "Install referrer details received!"],
                 log.Lines.Select(l => l.Message).Where(m => m.StartsWith("[Remote Config]", StringComparison.Ordinal) || m.StartsWith("Install referrer", StringComparison.Ordinal)));
-            Assert.Equal(["spring-cohort {}"], Recorded.Events());
+            Assert.Equal(["spring_cohort {}"], Recorded.Events());
             Assert.Equal(
                 ["init ", "start ", "adRevenueConnector ", $"launch {firstId}"],
                 Recorded.Attribution());
@@ -55,9 +55,65 @@ public sealed class StartUpServicesTests : IDisposable
             Assert.True(messages.IndexOf("[Remote Config] Fetching data...") < messages.IndexOf("[Remote Config] Fetch failed."));
             Assert.DoesNotContain("[Remote Config] Fetch completed.", messages);
             Assert.True(IsShown(Main));
-            Assert.Equal(["spring-cohort {}", "spring-cohort {}"], Recorded.Events());
+            Assert.Equal(["spring_cohort {}", "spring_cohort {}"], Recorded.Events());
             Assert.Equal($"launch {firstId}", Recorded.Attribution()[^1]);
         }
+    }
+
+    /// <summary>
+    /// The instance id is read back from the store's file, where anything may have been written: it is
+    /// logged escaped, so it can neither add a line of its own to the log nor reach a terminal as an escape.
+    /// </summary>
+    [Fact]
+    public void AnInstanceIdFromTheStoreIsLoggedEscaped()
+    {
+        const string forged = @"1234\n[Error] forged line\u001b[2J\u202e";
+        var hostile = System.Text.RegularExpressions.Regex.Unescape(forged);
+        using (var first = OpenGame(_folder))
+        {
+            first.Store.SetString(AnalyticsServiceManager.InstanceIdKey, hostile);
+        }
+
+        using var log = Log.Capture();
+        using var app = OpenGame(_folder);
+        Recorded.RunUntilStartedUp(app, log);
+
+        Assert.Contains(log.Lines, l => l.Message == $"Analytics instance id: {forged}");
+        Assert.Contains(log.Lines, l => l.Message == $"Attribution: customer user id {forged}");
+        Assert.All(log.Lines, l => Assert.False(l.Message.Any(c => char.IsControl(c) || c == '\u202e'), l.Message));
+    }
+
+    /// <summary>
+    /// The cohort's name comes from the remote configuration, so it is held to the form the analytics
+    /// services take event names in; any other is refused with a warning, escaped and cut, and not sent.
+    /// </summary>
+    [Theory]
+    [InlineData("spring_2026", true)]
+    [InlineData("C1234567890123456789012345678901234567_9", true)]
+    [InlineData("C1234567890123456789012345678901234567_90", false)]
+    [InlineData("spring-cohort", false)]
+    [InlineData("spring cohort", false)]
+    [InlineData("_spring", false)]
+    [InlineData("2026", false)]
+    [InlineData("весна", false)]
+    [InlineData("hostile", false)]
+    public void OnlyACohortNamedAsTheServicesNameEventsIsSent(string cohort, bool sent)
+    {
+        if (cohort == "hostile")
+        {
+            // Written as JSON escapes: the value read holds a NUL, a line break, an escape sequence and a right-to-left override.
+            cohort = @"spring\u0000\n[Error] forged\u001b[31m\u202e" + new string('x', 900);
+        }
+
+        File.WriteAllText(Path.Combine(_folder, "remote-config.json"), $$"""{"cohort_name":"{{cohort}}"}""");
+        using var log = Log.Capture();
+        using var app = OpenGame(_folder);
+        Recorded.RunUntilStartedUp(app, log);
+
+        Assert.Equal(sent ? [$"{cohort} {{}}"] : [], Recorded.Events());
+        var refusals = log.Warnings.Where(l => l.Message.StartsWith("[Analytics] The cohort '", StringComparison.Ordinal)).ToList();
+        Assert.Equal(sent ? 0 : 1, refusals.Count);
+        Assert.All(refusals, l => Assert.True(l.Message.Length < 500 && !l.Message.Any(char.IsControl), l.Message));
     }
 
     [Fact]

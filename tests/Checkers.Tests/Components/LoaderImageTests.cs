@@ -70,12 +70,62 @@ public class LoaderImageTests
         }
     }
 
+    /// <summary>
+    /// A picture whose answer runs past the limit is refused, however it is sent, before it is read whole:
+    /// here a small picture trailed by megabytes the decoder would skip.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAnswerLargerThanThePictureLimitIsRefused(bool chunked)
+    {
+        var picture = TestPng.Encode(2, 2, [.. Enumerable.Repeat((byte)200, 12)], 3, 0);
+        using var server = new OneFileServer([.. picture, .. new byte[LoaderImage.MaxPictureBytes]], chunked);
+        using var test = new TestScene();
+        using var log = Log.Capture();
+        var (loader, logo, before) = Place(test, server.Address);
+
+        RunUntilLoaded(test, loader);
+
+        Assert.Same(before, logo.Sprite);
+        Assert.Contains(log.Errors, l => l.Message.EndsWith($"the answer is larger than {LoaderImage.MaxPictureBytes} bytes", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ThePictureIsDecodedOnAWorkerAndShownFromTheMainThread()
+    {
+        using var server = new OneFileServer(TestPng.Encode(3, 2, [.. Enumerable.Repeat((byte)90, 18)], 3, 0));
+        using var test = new TestScene();
+        var (loader, logo, _) = Place(test, server.Address);
+        var decodedOn = 0;
+        loader.Decoder = bytes =>
+        {
+            decodedOn = Environment.CurrentManagedThreadId;
+            return PngDecoder.Decode(bytes);
+        };
+
+        RunUntilLoaded(test, loader);
+
+        Assert.NotEqual(0, decodedOn);
+        Assert.NotEqual(test.Scene.MainThreadId, decodedOn);
+        Assert.Equal(new Vector2(3, 2), logo.Sprite!.Size);
+    }
+
+    [Fact]
+    public void APictureWiderThanAnyAdPictureIsRefused()
+    {
+        using var log = Log.Capture();
+
+        Assert.Null(PngDecoder.Decode(TestPng.Encode(PngDecoder.MaxSide + 1, 1, new byte[(PngDecoder.MaxSide + 1) * 3], 3, 0)));
+        Assert.Contains(log.Errors, l => l.Message.Contains($"unsupported size {PngDecoder.MaxSide + 1}x1", StringComparison.Ordinal));
+    }
+
     /// <summary>Answers every request on a free local port with the same body.</summary>
     private sealed class OneFileServer : IDisposable
     {
         private readonly HttpListener _listener = new();
 
-        public OneFileServer(byte[] body)
+        public OneFileServer(byte[] body, bool chunked = false)
         {
             var probe = new TcpListener(IPAddress.Loopback, 0);
             probe.Start();
@@ -99,8 +149,22 @@ public class LoaderImageTests
                     }
 
                     context.Response.ContentType = "image/png";
-                    await context.Response.OutputStream.WriteAsync(body);
-                    context.Response.Close();
+                    context.Response.SendChunked = chunked;
+                    if (!chunked)
+                    {
+                        context.Response.ContentLength64 = body.Length;
+                    }
+
+                    try
+                    {
+                        await context.Response.OutputStream.WriteAsync(body);
+                        context.Response.Close();
+                    }
+                    catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+                    {
+                        // The client stopped reading: what a refused answer looks like from here.
+                        context.Response.Abort();
+                    }
                 }
             });
         }

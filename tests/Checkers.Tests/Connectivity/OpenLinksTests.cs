@@ -34,12 +34,13 @@ public class OpenLinksTests
         Assert.Equal((true, true, false, false, false), (links.HasTermsOfUse, links.HasPrivacyPolicy, links.HasSupportMail, links.HasRatePage, links.HasMoreGames));
     }
 
-    /// <summary>Only web, mail and file addresses written with their scheme reach the system's handler.</summary>
+    /// <summary>Only web and mail addresses written with their scheme reach the system's handler; files are the legal documents' alone.</summary>
     [Theory]
     [InlineData("https://store.example.com/checkers?id=1&ref=settings", true)]
     [InlineData("http://example.com/", true)]
     [InlineData("mailto:help@example.com", true)]
-    [InlineData("file:///usr/share/checkers/Legal/terms-of-use.html", true)]
+    [InlineData("file:///usr/share/checkers/Legal/terms-of-use.html", false)]
+    [InlineData("file:///etc/passwd", false)]
     [InlineData("", false)]
     [InlineData("--help", false)]
     [InlineData("/etc/passwd", false)]
@@ -48,7 +49,7 @@ public class OpenLinksTests
     [InlineData("smb://example.com/share", false)]
     [InlineData("https://example.com/a b", false)]
     [InlineData("https://example.com/\n--help", false)]
-    public void OnlyWebMailAndFileAddressesAreOpened(string address, bool openable)
+    public void OnlyWebAndMailAddressesAreOpened(string address, bool openable)
     {
         using var opened = new OpenedLinks();
         var settings = new BuildSettings { StorePage = address };
@@ -60,5 +61,59 @@ public class OpenLinksTests
         Assert.Equal(openable, new SettingsLinks(settings).HasRatePage);
         Assert.Equal(openable, crossPromoOpened);
         Assert.Equal(openable ? [address, address] : [], opened.Addresses);
+    }
+
+    /// <summary>
+    /// A legal document's control opens a web address or a document shipped with the game, and no other
+    /// file: not one outside the assets, however its address reaches there, nor a link planted among them.
+    /// </summary>
+    [Theory]
+    [InlineData("Legal/terms.html", true)]
+    [InlineData("Legal/missing.html", false)]
+    [InlineData("Legal/link.html", false)]
+    [InlineData("file:Legal/terms.html", true)]
+    [InlineData("file:Legal/../../outside.html", false)]
+    [InlineData("file:Legal/link.html", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("https://example.com/terms", true)]
+    public void OnlyShippedDocumentsOpenAsFiles(string document, bool openable)
+    {
+        var folder = Directory.CreateTempSubdirectory("checkers-documents-").FullName;
+        var assets = Path.Combine(folder, "Assets");
+        var shippedRoot = Platform.Engine.Resources.Root;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(assets, "Legal"));
+            File.WriteAllText(Path.Combine(assets, "Legal", "terms.html"), "<!DOCTYPE html>");
+            File.WriteAllText(Path.Combine(folder, "outside.html"), "<!DOCTYPE html>");
+            File.CreateSymbolicLink(Path.Combine(assets, "Legal", "link.html"), Path.Combine(folder, "outside.html"));
+            Platform.Engine.Resources.Root = assets;
+            using var opened = new OpenedLinks();
+
+            if (document.StartsWith("file:Legal/", StringComparison.Ordinal))
+            {
+                // An address written by hand, the way a damaged or hostile setting may hold one.
+                document = "file://" + assets + "/" + document["file:".Length..];
+            }
+
+            if (document.Contains(':', StringComparison.Ordinal))
+            {
+                Assert.Equal(openable, OpenLinksController.IsOpenableDocument(document));
+                Assert.Equal(document.StartsWith("https:", StringComparison.Ordinal), OpenLinksController.IsOpenable(document));
+                return;
+            }
+
+            var settings = new BuildSettings { TermsOfUseDocument = document };
+            OpenLinksController.Configure(settings);
+            OpenLinksController.OpenTermsOfUse();
+
+            Assert.Equal(openable, new SettingsLinks(settings).HasTermsOfUse);
+            Assert.Equal(openable ? [settings.TermsOfUseAddress] : [], opened.Addresses);
+        }
+        finally
+        {
+            Platform.Engine.Resources.Root = shippedRoot;
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -22,6 +22,7 @@ public class CommandLineTests
         { "--rules Brazilian", new GameOptions { Rules = CheckersRuleType.Brazilian } },
         { "--rules AMERICAN --start one-player", new GameOptions { Rules = CheckersRuleType.American, Start = StartScreen.OnePlayer } },
         { "--rules portuguese", new GameOptions { Rules = CheckersRuleType.Portuguese } },
+        { "--language pt-BR", new GameOptions { Language = "pt-br" } },
         { "--screenshot shot.png", new GameOptions { ScreenshotPath = "shot.png" } },
         { "--frames 120", new GameOptions { Frames = 120 } },
         { "--help", new GameOptions { ShowHelp = true } },
@@ -73,6 +74,46 @@ public class CommandLineTests
 
         Assert.Null(options);
         Assert.Equal(message, error);
+    }
+
+    /// <summary>
+    /// What the game can only find out later is checked when the options are read: the picture's folder, the
+    /// shipped languages and puzzles, an option given twice. A bad value is quoted escaped and cut.
+    /// </summary>
+    public static TheoryData<string[], string> LateMistakes() => new()
+    {
+        { ["--screenshot", ""], "--screenshot needs the name of a file" },
+        { ["--screenshot", "  "], "--screenshot needs the name of a file" },
+        { ["--screenshot", "/no-such-folder-of-checkers/out.png"], "--screenshot names a file in a folder that does not exist: /no-such-folder-of-checkers/out.png" },
+        { ["--screenshot", AppContext.BaseDirectory], $"--screenshot takes the name of a file, not the folder {AppContext.BaseDirectory}" },
+        { ["--language", "xx"], "--language takes en, ru, de, pt, es, not xx" },
+        { ["--language", "x!"], "--language takes en, ru, de, pt, es, not x!" },
+        { ["--language", "ru", "--language", "de"], "--language is given more than once" },
+        { ["--frames", "3", "--continue", "--frames", "3"], "--frames is given more than once" },
+        { ["--help", "-h"], "-h is given more than once" },
+        { ["--rules", "a\nb\u001b[31m"], "--rules takes american, brazilian, portuguese or russian, not a\\nb\\u001b[31m" },
+        { ["--network", new string('x', 5000)], $"--network takes online or offline, not {new string('x', 200)}... (5000 characters)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LateMistakes))]
+    public void MistakesTheGameWouldMeetLaterAreReportedAtOnce(string[] args, string message)
+    {
+        args = [.. args.Select(System.Text.RegularExpressions.Regex.Unescape)];
+
+        var options = CommandLine.Parse(args, out var error);
+
+        Assert.Null(options);
+        Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void APuzzleNumberPastTheShippedCatalogueIsRefusedWithTheNumbersThereAre()
+    {
+        Assert.NotNull(CommandLine.Parse(["--start", "puzzle", "89"], out _));
+
+        Assert.Null(CommandLine.Parse(["--start", "puzzle", "99999"], out var error));
+        Assert.Matches("^--start puzzle takes a puzzle from 1 to [0-9]+, not 99999$", error);
     }
 
     private static string[] Split(string commandLine) =>

@@ -21,6 +21,23 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(CommandLine.Usage.ReplaceLineEndings("\n"), stderr, StringComparison.Ordinal);
     }
 
+    /// <summary>Refused before any window opens or anything is stored: the program ends at once with the reason.</summary>
+    [Theory]
+    [InlineData("--language=xx", "checkers: --language takes en, ru, de, pt, es, not xx")]
+    [InlineData("--start=puzzle=99999", "checkers: --start puzzle takes a puzzle from 1 to ")]
+    [InlineData("--screenshot=", "checkers: --screenshot needs the name of a file")]
+    [InlineData("--frames=1=--frames=2", "checkers: --frames is given more than once")]
+    public async Task AValueTheGameCannotUseIsRefusedAtOnceWithExitCodeTwo(string commandLine, string message)
+    {
+        var data = Path.Combine(_folder, "data");
+
+        var (exitCode, _, stderr) = await Run(["--data-dir", data, .. commandLine.Split('=')]);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains(message, stderr, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(data));
+    }
+
     [Theory]
     [InlineData("a-file", "a-file", "it is a file, not a folder")]
     [InlineData("a-file/saves", "a-file/saves", "a-file is a file, not a folder")]

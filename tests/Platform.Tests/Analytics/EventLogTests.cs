@@ -29,4 +29,29 @@ public sealed class EventLogTests : IDisposable
         Assert.All(records, r => Assert.Equal(long.MaxValue - r.GetProperty("parameters").GetProperty("Index").GetInt64(), r.GetProperty("parameters").GetProperty("Big").GetInt64()));
         Assert.Equal(400, AnalyticsSdk.RecordedEvents().Count);
     }
+
+    /// <summary>
+    /// No service takes an event name that is long or holds control characters; a name of words and
+    /// digits, as the game's own events are, is recorded as it is.
+    /// </summary>
+    [Theory]
+    [InlineData("User complete 100 levels", true)]
+    [InlineData("level_5_achieved", true)]
+    [InlineData("A name of exactly forty characters long.", true)]
+    [InlineData("A name of exactly forty-one characters ..", false)]
+    [InlineData("two\nlines", false)]
+    [InlineData("escape\u001b[31m", false)]
+    [InlineData("right\u202eleft", false)]
+    public void OnlyNamesAServiceTakesAreRecorded(string name, bool recorded)
+    {
+        name = System.Text.RegularExpressions.Regex.Unescape(name);
+        AnalyticsApp.Configure(new AnalyticsAppOptions { DataDirectory = _folder.FullName });
+        using var log = Engine.Log.Capture();
+
+        AnalyticsSdk.LogEvent(name, new Parameter("LevelId", 3));
+
+        Assert.Equal(recorded ? [name] : [], AnalyticsSdk.RecordedEvents().Select(r => r.GetProperty("name").GetString()));
+        Assert.Equal(recorded ? 0 : 1, log.Warnings.Count());
+        Assert.All(log.Lines, l => Assert.DoesNotContain(l.Message, char.IsControl));
+    }
 }

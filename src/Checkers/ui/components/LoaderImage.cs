@@ -2,11 +2,21 @@ using Platform.Engine;
 
 namespace Checkers;
 
-/// <summary>Fetches a PNG picture from the network and shows it; on any failure the image keeps what it had.</summary>
+/// <summary>
+/// Fetches a PNG picture from the network and shows it; on any failure the image keeps what it had. The
+/// download is bounded, and the picture is decoded on a worker thread: the main thread only gets the
+/// finished picture, so a large one never holds up a frame.
+/// </summary>
 public sealed class LoaderImage : Component
 {
+    /// <summary>A picture of the more-games panel is far smaller; a larger answer is refused unread.</summary>
+    public const long MaxPictureBytes = 4 * 1024 * 1024;
+
     public string Url = string.Empty;
     public Image? logo;
+
+    /// <summary>Turns the downloaded bytes into a picture, or null; it runs on a worker thread.</summary>
+    public Func<byte[], PixelCanvas?> Decoder = PngDecoder.Decode;
 
     /// <summary>The download in flight, for whoever needs to know it has finished.</summary>
     public Task Loading { get; private set; } = Task.CompletedTask;
@@ -25,7 +35,7 @@ public sealed class LoaderImage : Component
     private async Task LoadAsync()
     {
         var address = Url;
-        var result = await Device.GetAsync(address);
+        var result = await Device.GetAsync(address, maxBytes: MaxPictureBytes);
 
         // The answer comes back on the main thread, perhaps after the screen holding the picture is gone.
         if (!Exists)
@@ -35,12 +45,13 @@ public sealed class LoaderImage : Component
 
         if (!result.Success)
         {
-            Log.Error($"Cannot load the picture {address}: {result.Error}");
+            Log.Error($"Cannot load the picture {LogText.Escape(address, 200)}: {LogText.Escape(result.Error)}");
             return;
         }
 
-        var picture = PngDecoder.Decode(result.Body);
-        if (picture is null || logo is null)
+        var decode = Decoder;
+        var picture = await Task.Run(() => decode(result.Body));
+        if (!Exists || picture is null || logo is null)
         {
             return;
         }

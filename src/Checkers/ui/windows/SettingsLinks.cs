@@ -8,9 +8,9 @@ public sealed class SettingsLinks(BuildSettings settings)
 {
     public BuildSettings Settings { get; } = settings ?? throw new ArgumentNullException(nameof(settings));
 
-    public bool HasTermsOfUse => OpenLinksController.IsOpenable(Settings.TermsOfUseAddress);
+    public bool HasTermsOfUse => OpenLinksController.IsOpenableDocument(Settings.TermsOfUseAddress);
 
-    public bool HasPrivacyPolicy => OpenLinksController.IsOpenable(Settings.PrivacyPolicyAddress);
+    public bool HasPrivacyPolicy => OpenLinksController.IsOpenableDocument(Settings.PrivacyPolicyAddress);
 
     public bool HasSupportMail => EmailSender.IsSupportAddress(Settings.SupportMail);
 

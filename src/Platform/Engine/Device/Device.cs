@@ -81,25 +81,71 @@ public static class Device
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Error($"Cannot open {address}: {e.Message}");
+            Log.Error($"Cannot open {LogText.Escape(address, 200)}: {LogText.Escape(e.Message)}");
             return false;
         }
     }
 
-    /// <summary>Fetches an address; the result carries the error text instead of throwing.</summary>
-    public static async Task<WebResult> GetAsync(string address, CancellationToken cancel = default)
+    /// <summary>The most a web request reads unless its caller says otherwise.</summary>
+    public const long DefaultMaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>How long a whole request may take, its body included.</summary>
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>
+    /// Fetches an address; the result carries the error text instead of throwing. An answer longer than
+    /// <paramref name="maxBytes"/> is a failure, found out before more than that has been read.
+    /// </summary>
+    public static async Task<WebResult> GetAsync(string address, CancellationToken cancel = default, long maxBytes = DefaultMaxBytes)
     {
+        // The client's own timeout ends at the headers; a body that trickles in for ever is bounded here.
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(RequestTimeout);
         try
         {
-            using var response = await Http.Value.GetAsync(new Uri(address), cancel).ConfigureAwait(false);
-            var body = await response.Content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
+            using var response = await Http.Value.GetAsync(new Uri(address), HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            var tooLarge = string.Create(CultureInfo.InvariantCulture, $"the answer is larger than {maxBytes} bytes");
+            if (response.Content.Headers.ContentLength > maxBytes)
+            {
+                return new WebResult(false, status, [], tooLarge);
+            }
+
+            var body = await ReadAtMost(await response.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false), maxBytes, limit.Token).ConfigureAwait(false);
+            if (body is null)
+            {
+                return new WebResult(false, status, [], tooLarge);
+            }
+
             return response.IsSuccessStatusCode
-                ? new WebResult(true, (int)response.StatusCode, body, null)
-                : new WebResult(false, (int)response.StatusCode, body, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}");
+                ? new WebResult(true, status, body, null)
+                : new WebResult(false, status, body, $"HTTP {status} {response.ReasonPhrase}");
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or UriFormatException or InvalidOperationException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or UriFormatException or InvalidOperationException or IOException)
         {
             return new WebResult(false, 0, [], e.Message);
+        }
+    }
+
+    /// <summary>The stream's bytes, or null as soon as there are more than <paramref name="maxBytes"/>.</summary>
+    private static async Task<byte[]?> ReadAtMost(Stream stream, long maxBytes, CancellationToken cancel)
+    {
+        await using (stream.ConfigureAwait(false))
+        {
+            using var body = new MemoryStream();
+            var buffer = new byte[81920];
+            int count;
+            while ((count = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+            {
+                if (body.Length + count > maxBytes)
+                {
+                    return null;
+                }
+
+                body.Write(buffer, 0, count);
+            }
+
+            return body.ToArray();
         }
     }
 }

@@ -46,7 +46,7 @@ public static class Log
 
     public static void Exception(Exception exception)
     {
-        Write(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}", echo: true);
+        Write(LogLevel.Error, $"{exception.GetType().Name}: {LogText.Escape(exception.Message)}{Environment.NewLine}{exception.StackTrace}", echo: true);
         try
         {
             ExceptionLogged?.Invoke(exception);
@@ -92,7 +92,7 @@ public static class Log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 CloseFileLocked();
-                Echo($"[Warning] Cannot open the log file {path}: {e.Message}");
+                Echo($"[Warning] Cannot open the log file {LogText.Escape(path)}: {LogText.Escape(e.Message)}");
             }
         }
     }
@@ -163,7 +163,7 @@ public static class Log
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             CloseFileLocked();
-            Echo($"[Warning] The log file {_filePath} cannot be written ({e.Message}); the game goes on without it, its lines shown only here");
+            Echo($"[Warning] The log file {LogText.Escape(_filePath)} cannot be written ({LogText.Escape(e.Message)}); the game goes on without it, its lines shown only here");
         }
     }
 

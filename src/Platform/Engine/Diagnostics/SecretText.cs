@@ -4,5 +4,5 @@ namespace Platform.Engine;
 public static class SecretText
 {
     public static string Mask(string? secret) =>
-        string.IsNullOrEmpty(secret) ? "(none)" : secret.Length <= 4 ? new string('*', secret.Length) : $"****{secret[^4..]}";
+        string.IsNullOrEmpty(secret) ? "(none)" : secret.Length <= 4 ? new string('*', secret.Length) : $"****{LogText.Escape(secret[^4..])}";
 }

@@ -192,7 +192,7 @@ public sealed class WindowHost : GameHost
         Log.Info(_frameStats.Summary());
         if (_options.ScreenshotPath is not null && !_screenshotSaved)
         {
-            Log.Error($"No picture was saved to {_options.ScreenshotPath}: the window was closed first");
+            Log.Error($"No picture was saved to {LogText.Escape(_options.ScreenshotPath)}: the window was closed first");
         }
     }
 
@@ -261,11 +261,11 @@ public sealed class WindowHost : GameHost
         Raylib.UnloadImage(image);
         if (saved)
         {
-            Log.Info($"Saved a picture of the window to {full}");
+            Log.Info($"Saved a picture of the window to {LogText.Escape(full)}");
         }
         else
         {
-            Log.Error($"Could not save a picture of the window to {full}");
+            Log.Error($"Could not save a picture of the window to {LogText.Escape(full)}");
         }
 
         return saved;

@@ -44,12 +44,13 @@ public static class Resources
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Cannot read the resource '{name}' from {path}: {e.Message}");
+                Log.Error($"Cannot read the resource '{LogText.Escape(name, 200)}' from {LogText.Escape(path)}: {LogText.Escape(e.Message)}");
                 return null;
             }
         }
 
-        Log.Warning($"The resource '{name}' is missing: no {name}, {name}.json or {name}.txt in {Root}");
+        var shown = LogText.Escape(name, 200);
+        Log.Warning($"The resource '{shown}' is missing: no {shown}, {shown}.json or {shown}.txt in {LogText.Escape(Root)}");
         return null;
     }
 
@@ -67,7 +68,7 @@ public static class Resources
         if (Path.IsPathRooted(name) || name.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || name.Contains(':', StringComparison.Ordinal) ||
             segments.Any(static s => s == ".."))
         {
-            Log.Error($"The resource name '{name}' is refused: resource names stay inside {Root}");
+            Log.Error($"The resource name '{LogText.Escape(name, 200)}' is refused: resource names stay inside {LogText.Escape(Root)}");
             return false;
         }
 
@@ -77,7 +78,7 @@ public static class Resources
         var inside = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
         if (!full.StartsWith(inside, comparison))
         {
-            Log.Error($"The resource name '{name}' is refused: resource names stay inside {Root}");
+            Log.Error($"The resource name '{LogText.Escape(name, 200)}' is refused: resource names stay inside {LogText.Escape(Root)}");
             return false;
         }
 

@@ -248,7 +248,7 @@ public sealed class KeyValueStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unsaved = true;
-            Log.Error($"Cannot save the preferences to {FilePath}: {e.Message}; the change is kept until the next save");
+            Log.Error($"Cannot save the preferences to {LogText.Escape(FilePath)}: {LogText.Escape(e.Message)}; the change is kept until the next save");
             if (temporary is not null)
             {
                 TryDelete(temporary);
@@ -302,7 +302,7 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot clear the temporary files beside {FilePath}: {e.Message}");
+            Log.Warning($"Cannot clear the temporary files beside {LogText.Escape(FilePath)}: {LogText.Escape(e.Message)}");
         }
     }
 
@@ -452,7 +452,7 @@ public sealed class KeyValueStore
                     File.Move(FilePath, aside, overwrite: false);
                 }
 
-                Log.Error($"The preferences file {FilePath} cannot be used ({reason}); moved it to {aside} and starting with empty preferences");
+                Log.Error($"The preferences file {LogText.Escape(FilePath)} cannot be used ({LogText.Escape(reason)}); moved it to {LogText.Escape(aside)} and starting with empty preferences");
                 return true;
             }
             catch (IOException) when (Path.Exists(aside))
@@ -461,13 +461,13 @@ public sealed class KeyValueStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"The preferences file {FilePath} cannot be used ({reason}) nor moved to {aside} ({e.Message}); " +
+                Log.Error($"The preferences file {LogText.Escape(FilePath)} cannot be used ({LogText.Escape(reason)}) nor moved to {LogText.Escape(aside)} ({LogText.Escape(e.Message)}); " +
                           "starting with empty preferences that will not be saved this session");
                 return false;
             }
         }
 
-        Log.Error($"The preferences file {FilePath} cannot be used ({reason}) and no free name was found beside it; " +
+        Log.Error($"The preferences file {LogText.Escape(FilePath)} cannot be used ({LogText.Escape(reason)}) and no free name was found beside it; " +
                   "starting with empty preferences that will not be saved this session");
         return false;
     }
