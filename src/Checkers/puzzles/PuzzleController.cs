@@ -72,7 +72,7 @@ public sealed class PuzzleController : Singleton<PuzzleController>
         }
         catch (FormatException e)
         {
-            Log.Error($"The puzzle catalogue '{FileName}' is damaged; there are no puzzles to play: {e.Message}");
+            Log.Error($"The puzzle catalogue '{FileName}' is damaged; there are no puzzles to play: {LogText.Escape(e.Message)}");
             return;
         }
 
@@ -87,7 +87,7 @@ public sealed class PuzzleController : Singleton<PuzzleController>
             var problems = PuzzleConverter.FindProblems(entry);
             if (problems.Count > 0)
             {
-                Log.Error($"Puzzle {entry.PuzzleId} is left out of the catalogue '{FileName}': {string.Join("; ", problems)}");
+                Log.Error($"Puzzle {entry.PuzzleId} is left out of the catalogue '{FileName}': {LogText.Escape(string.Join("; ", problems))}");
             }
             else if (!ids.Add(entry.PuzzleId))
             {
@@ -342,7 +342,7 @@ public sealed class PuzzleController : Singleton<PuzzleController>
                 }
                 catch (FormatException e)
                 {
-                    Log.Error($"Entry {entries.Count + 1} of the puzzle catalogue '{FileName}' is left out: {e.Message}");
+                    Log.Error($"Entry {entries.Count + 1} of the puzzle catalogue '{FileName}' is left out: {LogText.Escape(e.Message)}");
                     entries.Add(null);
                 }
             }

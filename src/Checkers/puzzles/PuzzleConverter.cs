@@ -41,7 +41,7 @@ public static class PuzzleConverter
         {
             if (!IsSquareText(text))
             {
-                Log.Error($"A puzzle square '{text}' is not a square from a1 to h8; it is left out");
+                Log.Error($"A puzzle square '{LogText.Escape(text, 40)}' is not a square from a1 to h8; it is left out");
                 continue;
             }
 

@@ -38,7 +38,7 @@ public sealed class CheckersRulesContainer
         }
         catch (JsonException e)
         {
-            Log.Error($"The rules file '{ResourceName}' cannot be read ({e.Message}); playing by the built-in American rules");
+            Log.Error($"The rules file '{ResourceName}' cannot be read ({LogText.Escape(e.Message)}); playing by the built-in American rules");
             return BuiltIn();
         }
 
@@ -114,7 +114,7 @@ public sealed class CheckersRulesContainer
             return rule;
         }
 
-        Log.Error($"The {name} in the rules file '{ResourceName}' is left out: {problem}{standIn}");
+        Log.Error($"The {name} in the rules file '{ResourceName}' is left out: {LogText.Escape(problem)}{standIn}");
         return null;
     }
 

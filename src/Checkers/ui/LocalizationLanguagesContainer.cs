@@ -49,7 +49,7 @@ public sealed class LocalizationLanguagesContainer
         if (container.DefaultLanguage is null)
         {
             // Without a default every player whose language has no table would see blank buttons.
-            Log.Error($"The default language '{index.DefaultLanguage}' of '{IndexResource}' has no readable table; the built-in English texts stand in");
+            Log.Error($"The default language '{LogText.Escape(index.DefaultLanguage, 40)}' of '{IndexResource}' has no readable table; the built-in English texts stand in");
             container.DefaultLanguage = BuiltInEnglish();
         }
 
@@ -83,7 +83,7 @@ public sealed class LocalizationLanguagesContainer
             if (table.Type != code)
             {
                 // The file name is what the index promises; a table claiming another language would be chosen for the wrong players.
-                Log.Error($"The language table '{name}' says it is '{table.Type}'; it is used as '{code}'");
+                Log.Error($"The language table '{name}' says it is '{LogText.Escape(table.Type, 40)}'; it is used as '{code}'");
                 table.Type = code;
             }
 
@@ -91,7 +91,7 @@ public sealed class LocalizationLanguagesContainer
         }
         catch (FormatException e)
         {
-            Log.Error($"The language table '{name}' cannot be read: {e.Message}");
+            Log.Error($"The language table '{name}' cannot be read: {LogText.Escape(e.Message)}");
             return null;
         }
     }

@@ -37,7 +37,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             }
             else
             {
-                Log.Info($"Font: {regular}");
+                Log.Info($"Font: {LogText.Escape(regular)}");
             }
 
             return (regular, bold);
