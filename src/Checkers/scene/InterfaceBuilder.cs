@@ -280,6 +280,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         window.RuleTypeLabel = RowText(column, "RuleTypeLabel", 90f, InterfaceStyle.TitleSize * 0.8f, InterfaceStyle.Gold, bold: true);
         window.RuleMoveTypeInfo = RowText(column, "RuleMoveTypeInfo", 64f, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
         window.RuleBeatTypeInfo = RowText(column, "RuleBeatTypeInfo", 64f, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
+        window.RuleLastRowInfo = RowText(column, "RuleLastRowInfo", 64f, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
 
         var backCapture = Label(Row(column, "BackCaptureHeading", 70f), LabelIds.SettingsBackCapture, InterfaceStyle.BodySize, InterfaceStyle.Muted);
         backCapture.RectTransform.Stretch();

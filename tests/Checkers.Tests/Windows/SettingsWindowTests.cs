@@ -57,6 +57,23 @@ public class SettingsWindowTests
         Assert.False(UndoPerformer.Instance.IsHasGame());
     }
 
+    /// <summary>Where the shipped rule sets differ most: what a man does on reaching the far row mid-capture.</summary>
+    [Theory]
+    [InlineData(CheckersRuleType.American, "32")]
+    [InlineData(CheckersRuleType.Brazilian, "33")]
+    [InlineData(CheckersRuleType.Portuguese, "32")]
+    [InlineData(CheckersRuleType.Russian, "34")]
+    public void TheWindowSaysWhatAManDoesOnTheFarRowMidCapture(CheckersRuleType rules, string lastRowId)
+    {
+        using var kit = new WindowTestKit<SettingsWindow>();
+        using var settings = Build(kit);
+        GameRulesController.Instance.SetRule(rules);
+
+        kit.OpenFully();
+
+        Assert.Equal(Text(lastRowId), settings.Window.RuleLastRowInfo!.Content);
+    }
+
     [Fact]
     public void OpeningShowsTheRuleSetInForceAndPressesWrapAroundTheList()
     {
@@ -213,6 +230,7 @@ public class SettingsWindowTests
         window.RuleMoveTypeInfo = kit.AddText("Moves");
         window.RuleBeatTypeInfo = kit.AddText("Beats");
         window.RuleBackwardsAvailabilityInfo = kit.AddText("Backwards");
+        window.RuleLastRowInfo = kit.AddText("LastRow");
         window.RuleTypeImage = kit.App.Scene.CreateUIObject("Preview", kit.Panel).AddComponent<Image>();
         window.RuleBackwardsAvailabilityImage = kit.App.Scene.CreateUIObject("BackwardsIcon", kit.Panel).AddComponent<Image>();
         window.SetSoundImage = kit.App.Scene.CreateUIObject("SoundIcon", kit.Panel).AddComponent<Image>();
