@@ -161,21 +161,237 @@ SCRIPT
 }
 check "a first session: rule chooser, a game from the menu, back, continue, a puzzle, the settings" first_session
 
-# Every language's screens, for a person to look at; each must show the texts of its own table.
-languages() {
-  local code text
-  for code in en ru de pt es; do
-    printf 'wait 1\nscreenshot %s\ntap RuleBtnUk\nwait 1\nscreenshot %s\ntap SettingsBtn\nwait 1\nscreenshot %s\n' \
-      "$pictures/lang-$code-rules.png" "$pictures/lang-$code-menu.png" "$pictures/lang-$code-settings.png" >"$results/lang-$code.txt"
-    dotnet "$game" --data-dir "$results/lang-$code" --language "$code" --script "$results/lang-$code.txt" --frames 400 \
-        >"$results/lang-$code.log" 2>&1 || return 1
-    no_errors "$results/lang-$code.log" || return 1
-    text=$(grep -o '"LocalizationId": "101", "Data": "[^"]*"' "src/Checkers/Assets/Localization/$code.json" | sed 's/.*"Data": "//; s/"$//')
-    grep -qF "$(printf 'text\tOnePlayerBtn\t%s' "$text")" "$pictures/lang-$code-menu.png.tsv" || return 1
-    dotnet "$tools" check-screen "$pictures/lang-$code-menu.png" --shows OnePlayerBtn >/dev/null || return 1
-  done
+# Every language's screens at the default size and at the smallest portrait and landscape windows the
+# README allows: the rule chooser, the menu, the settings through the four rule sets, the puzzle menu, a
+# puzzle solved, a one-player game with the rules pop-up and the restart question, the menu with Continue,
+# and a saved game continued to its end, won and lost. No picture may show a control or a text that
+# overlaps another or is cut, and the rule names, button labels and results must be the words of that
+# language, written out below rather than read from the tables, so that a text under the wrong id fails.
+language_tour() {
+  local p=$1
+  cat <<SCRIPT
+wait 1
+screenshot $p-rules.png
+tap RuleBtnRu
+wait 1
+screenshot $p-menu.png
+tap SettingsBtn
+wait 1
+screenshot $p-settings.png
+tap NextRuleBtn
+wait 0.5
+screenshot $p-settings-2.png
+tap NextRuleBtn
+wait 0.5
+screenshot $p-settings-3.png
+tap NextRuleBtn
+wait 0.5
+screenshot $p-settings-4.png
+tap NextRuleBtn
+wait 0.5
+tap CloseBtn
+wait 1
+tap PuzzlesBtn
+wait 2.5
+screenshot $p-puzzles.png
+tap PuzzleItem: 1
+wait 8
+screenshot $p-puzzle.png
+# d4-c5 leaves the black man no move
+tap-checker 36
+tap-square 26
+wait 3
+screenshot $p-puzzle-solved.png
+tap NextPuzzleBtn
+wait 8
+tap BackBtn
+wait 2
+tap BackBtn
+wait 1
+tap OnePlayerBtn
+wait 14
+play-move
+wait 3
+screenshot $p-board.png
+tap InfoBtn
+wait 1
+screenshot $p-info.png
+tap OkBtn
+wait 1
+tap RestartBtn
+wait 1
+screenshot $p-restart.png
+tap NoConfirmBtn
+wait 1
+tap BackBtn
+wait 1
+screenshot $p-menu-continue.png
+SCRIPT
 }
-check "the screens in English, Russian, German, Portuguese and Spanish" languages
+
+# A saved one-player game by American rules, White to move: a white man on square 42 (checker 43) and one
+# black man, taken by the capture to square 28 when it stands on 35 (won), or taking the white man after
+# its step to square 35 when it stands on 28 (lost).
+saved_end_game() {
+  local black=$1 x=$2 y=$3
+  mkdir -p "$4"
+  cat >"$4/prefs.json" <<PREFS
+{"ints": {"FirstInterInFirstEntry": 1, "ShownChooseRulesScreenInFirstEnrty": 1}, "texts": {"LastGameKey": "{\"Type\":0,\"RuleRec\":{\"RuleLabel\":\"American\",\"Type\":1,\"DiagonalMoveRule\":0,\"BeatingRule\":2,\"BackBeatingRule\":1,\"ContinueBeatingLastRowRule\":0},\"PuzzleRec\":{\"PuzzleId\":0,\"PassedMoves\":0},\"States\":[{\"CurrentCheckerId\":0,\"BeatProcessActivity\":false,\"CheckersDataPos\":[{\"Id\":43,\"Pos\":{\"X\":2,\"Y\":5,\"Direction\":0},\"IsBeat\":false,\"IsSuperChecker\":false,\"Color\":0},{\"Id\":$black,\"Pos\":{\"X\":$x,\"Y\":$y,\"Direction\":0},\"IsBeat\":false,\"IsSuperChecker\":false,\"Color\":1}]}]}"}}
+PREFS
+}
+
+# The words each language shows: the picture, the control or field, and its text.
+language_words() {
+  cat <<'WORDS'
+en	rules	RuleBtnUk	American
+en	rules	RuleBtnRu	Russian
+en	rules	RuleBtnBr	Brazilian
+en	rules	RuleBtnPo	Portuguese
+en	menu	OnePlayerBtn	One player
+en	menu	TwoPlayersBtn	Two players
+en	menu	PuzzlesBtn	Puzzles
+en	menu	RulesBtn	Rules
+en	menu-continue	ContinueBtn	Continue
+en	settings	RuleTypeLabel	Russian
+en	settings-2	RuleTypeLabel	American
+en	settings-3	RuleTypeLabel	Brazilian
+en	settings-4	RuleTypeLabel	Portuguese
+en	restart	YesConfirmBtn	Yes
+en	restart	NoConfirmBtn	No
+en	puzzle-solved	NextPuzzleBtn	Next puzzle
+en	puzzle-solved	MainBtn	All puzzles
+en	won	Card	You won!
+en	won	TryOneMoreTimeBtn	Try again
+en	won	MainBtn	Main menu
+en	lost	Card	You lost
+ru	rules	RuleBtnUk	Американские
+ru	rules	RuleBtnRu	Русские
+ru	rules	RuleBtnBr	Бразильские
+ru	rules	RuleBtnPo	Португальские
+ru	menu	OnePlayerBtn	Один игрок
+ru	menu	TwoPlayersBtn	Два игрока
+ru	menu	PuzzlesBtn	Задачи
+ru	menu	RulesBtn	Правила
+ru	menu-continue	ContinueBtn	Продолжить
+ru	settings	RuleTypeLabel	Русские
+ru	settings-2	RuleTypeLabel	Американские
+ru	settings-3	RuleTypeLabel	Бразильские
+ru	settings-4	RuleTypeLabel	Португальские
+ru	restart	YesConfirmBtn	Да
+ru	restart	NoConfirmBtn	Нет
+ru	puzzle-solved	NextPuzzleBtn	Следующая
+ru	puzzle-solved	MainBtn	Все задачи
+ru	won	Card	Вы победили!
+ru	won	TryOneMoreTimeBtn	Ещё раз
+ru	won	MainBtn	Главное меню
+ru	lost	Card	Вы проиграли
+de	rules	RuleBtnUk	Amerikanisch
+de	rules	RuleBtnRu	Russisch
+de	rules	RuleBtnBr	Brasilianisch
+de	rules	RuleBtnPo	Portugiesisch
+de	menu	OnePlayerBtn	Ein Spieler
+de	menu	TwoPlayersBtn	Zwei Spieler
+de	menu	PuzzlesBtn	Rätsel
+de	menu	RulesBtn	Regeln
+de	menu-continue	ContinueBtn	Weiterspielen
+de	settings	RuleTypeLabel	Russisch
+de	settings-2	RuleTypeLabel	Amerikanisch
+de	settings-3	RuleTypeLabel	Brasilianisch
+de	settings-4	RuleTypeLabel	Portugiesisch
+de	restart	YesConfirmBtn	Ja
+de	restart	NoConfirmBtn	Nein
+de	puzzle-solved	NextPuzzleBtn	Nächstes Rätsel
+de	puzzle-solved	MainBtn	Alle Rätsel
+de	won	Card	Du hast gewonnen!
+de	won	TryOneMoreTimeBtn	Noch einmal
+de	won	MainBtn	Hauptmenü
+de	lost	Card	Du hast verloren
+pt	rules	RuleBtnUk	Americanas
+pt	rules	RuleBtnRu	Russas
+pt	rules	RuleBtnBr	Brasileiras
+pt	rules	RuleBtnPo	Portuguesas
+pt	menu	OnePlayerBtn	Um jogador
+pt	menu	TwoPlayersBtn	Dois jogadores
+pt	menu	PuzzlesBtn	Problemas
+pt	menu	RulesBtn	Regras
+pt	menu-continue	ContinueBtn	Continuar
+pt	settings	RuleTypeLabel	Russas
+pt	settings-2	RuleTypeLabel	Americanas
+pt	settings-3	RuleTypeLabel	Brasileiras
+pt	settings-4	RuleTypeLabel	Portuguesas
+pt	restart	YesConfirmBtn	Sim
+pt	restart	NoConfirmBtn	Não
+pt	puzzle-solved	NextPuzzleBtn	Próximo problema
+pt	puzzle-solved	MainBtn	Todos os problemas
+pt	won	Card	Você venceu!
+pt	won	TryOneMoreTimeBtn	Tentar de novo
+pt	won	MainBtn	Menu principal
+pt	lost	Card	Você perdeu
+es	rules	RuleBtnUk	Americanas
+es	rules	RuleBtnRu	Rusas
+es	rules	RuleBtnBr	Brasileñas
+es	rules	RuleBtnPo	Portuguesas
+es	menu	OnePlayerBtn	Un jugador
+es	menu	TwoPlayersBtn	Dos jugadores
+es	menu	PuzzlesBtn	Problemas
+es	menu	RulesBtn	Reglas
+es	menu-continue	ContinueBtn	Continuar
+es	settings	RuleTypeLabel	Rusas
+es	settings-2	RuleTypeLabel	Americanas
+es	settings-3	RuleTypeLabel	Brasileñas
+es	settings-4	RuleTypeLabel	Portuguesas
+es	restart	YesConfirmBtn	Sí
+es	restart	NoConfirmBtn	No
+es	puzzle-solved	NextPuzzleBtn	Siguiente problema
+es	puzzle-solved	MainBtn	Todos los problemas
+es	won	Card	¡Has ganado!
+es	won	TryOneMoreTimeBtn	Reintentar
+es	won	MainBtn	Menú principal
+es	lost	Card	Has perdido
+WORDS
+}
+
+languages() {
+  local code size p text status=0
+  local sizes="540x960 360x640 640x360"
+  local runs=()
+  for code in en ru de pt es; do
+    for size in $sizes; do
+      p="$pictures/lang-$code-$size"
+      language_tour "$p" >"$results/lang-$code-$size.txt"
+      dotnet "$game" --data-dir "$results/lang-$code-$size" --network offline --language "$code" --window "$size" \
+          --script "$results/lang-$code-$size.txt" --frames 8000 >"$results/lang-$code-$size.log" 2>&1 &
+      runs+=($!)
+    done
+    for end in won lost; do
+      if [ "$end" = won ]; then saved_end_game 36 3 4 "$results/end-$code-$end"; else saved_end_game 29 4 3 "$results/end-$code-$end"; fi
+      printf 'wait 4\ntap-checker 43\ntap-square %s\nwait 4\nscreenshot %s\n' "$([ "$end" = won ] && echo 28 || echo 35)" \
+        "$pictures/lang-$code-540x960-$end.png" >"$results/end-$code-$end.txt"
+      dotnet "$game" --data-dir "$results/end-$code-$end" --network offline --language "$code" --continue \
+          --script "$results/end-$code-$end.txt" --frames 2000 >"$results/end-$code-$end.log" 2>&1 &
+      runs+=($!)
+    done
+  done
+  for run in "${runs[@]}"; do wait "$run" || status=1; done
+  [ "$status" = 0 ] || return 1
+  for log in "$results"/lang-*.log "$results"/end-*.log; do
+    grep -q 'script: finished' "$log" && no_errors "$log" || { echo "$log: the run did not finish cleanly"; return 1; }
+  done
+  dotnet "$tools" check-layout "$pictures"/lang-*.png >"$results/layout.log" || { cat "$results/layout.log"; return 1; }
+  for code in en ru de pt es; do
+    text=$(grep -o '"LocalizationId": "101", "Data": "[^"]*"' "src/Checkers/Assets/Localization/$code.json" | sed 's/.*"Data": "//; s/"$//')
+    grep -qF "$(printf 'text\tOnePlayerBtn\t%s' "$text")" "$pictures/lang-$code-540x960-menu.png.tsv" || return 1
+    dotnet "$tools" check-screen "$pictures/lang-$code-540x960-menu.png" --shows OnePlayerBtn >/dev/null || return 1
+  done
+  while IFS=$'\t' read -r code picture name text; do
+    for size in $sizes; do
+      p="$pictures/lang-$code-$size-$picture.png.tsv"
+      [ -e "$p" ] || continue
+      grep -qxF "$(printf 'text\t%s\t%s' "$name" "$text")" "$p" || { echo "$p: $name does not say '$text'"; return 1; }
+    done
+  done < <(language_words)
+}
+check "the screens in English, Russian, German, Portuguese and Spanish, at the smallest sizes too: nothing overlaps, every text is its language's" languages
 
 # Online, with the ad stand-ins filling every request: the banner at the bottom of the main menu and
 # hidden while the settings are open; the first game start after installation without an interstitial,
