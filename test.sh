@@ -164,7 +164,7 @@ check "a first session: rule chooser, a game from the menu, back, continue, a pu
 # Every language's screens at the default size and at the smallest portrait and landscape windows the
 # README allows: the rule chooser, the menu, the settings through the four rule sets, the puzzle menu, a
 # puzzle solved, a one-player game with the rules pop-up and the restart question, the menu with Continue,
-# and a saved game continued to its end, won and lost. No picture may show a control or a text that
+# and saved games continued to their end: a game won, a game lost and a puzzle lost. No picture may show a control or a text that
 # overlaps another or is cut, and the rule names, button labels and results must be the words of that
 # language, written out below rather than read from the tables, so that a text under the wrong id fails.
 language_tour() {
@@ -229,14 +229,15 @@ screenshot $p-menu-continue.png
 SCRIPT
 }
 
-# A saved one-player game by American rules, White to move: a white man on square 42 (checker 43) and one
-# black man, taken by the capture to square 28 when it stands on 35 (won), or taking the white man after
-# its step to square 35 when it stands on 28 (lost).
+# A saved game by American rules (mode 0 one player, 2 puzzle 1), White to move: a white man on square 42
+# (checker 43) and one black man, taken by the capture to square 28 when it stands on 35 (won), or taking
+# the white man after its step to square 35 when it stands on 28 (lost).
 saved_end_game() {
-  local black=$1 x=$2 y=$3
-  mkdir -p "$4"
-  cat >"$4/prefs.json" <<PREFS
-{"ints": {"FirstInterInFirstEntry": 1, "ShownChooseRulesScreenInFirstEnrty": 1}, "texts": {"LastGameKey": "{\"Type\":0,\"RuleRec\":{\"RuleLabel\":\"American\",\"Type\":1,\"DiagonalMoveRule\":0,\"BeatingRule\":2,\"BackBeatingRule\":1,\"ContinueBeatingLastRowRule\":0},\"PuzzleRec\":{\"PuzzleId\":0,\"PassedMoves\":0},\"States\":[{\"CurrentCheckerId\":0,\"BeatProcessActivity\":false,\"CheckersDataPos\":[{\"Id\":43,\"Pos\":{\"X\":2,\"Y\":5,\"Direction\":0},\"IsBeat\":false,\"IsSuperChecker\":false,\"Color\":0},{\"Id\":$black,\"Pos\":{\"X\":$x,\"Y\":$y,\"Direction\":0},\"IsBeat\":false,\"IsSuperChecker\":false,\"Color\":1}]}]}"}}
+  local mode=$1 black=$2 x=$3 y=$4 puzzle=0
+  [ "$mode" = 2 ] && puzzle=1
+  mkdir -p "$5"
+  cat >"$5/prefs.json" <<PREFS
+{"ints": {"FirstInterInFirstEntry": 1, "ShownChooseRulesScreenInFirstEnrty": 1}, "texts": {"LastGameKey": "{\"Type\":$mode,\"RuleRec\":{\"RuleLabel\":\"American\",\"Type\":1,\"DiagonalMoveRule\":0,\"BeatingRule\":2,\"BackBeatingRule\":1,\"ContinueBeatingLastRowRule\":0},\"PuzzleRec\":{\"PuzzleId\":$puzzle,\"PassedMoves\":0},\"States\":[{\"CurrentCheckerId\":0,\"BeatProcessActivity\":false,\"CheckersDataPos\":[{\"Id\":43,\"Pos\":{\"X\":2,\"Y\":5,\"Direction\":0},\"IsBeat\":false,\"IsSuperChecker\":false,\"Color\":0},{\"Id\":$black,\"Pos\":{\"X\":$x,\"Y\":$y,\"Direction\":0},\"IsBeat\":false,\"IsSuperChecker\":false,\"Color\":1}]}]}"}}
 PREFS
 }
 
@@ -264,6 +265,9 @@ en	won	Card	You won!
 en	won	TryOneMoreTimeBtn	Try again
 en	won	MainBtn	Main menu
 en	lost	Card	You lost
+en	puzzle-lost	Content	Not solved this time
+en	puzzle-lost	TryOneMoreTimeBtn	Try again
+en	puzzle-lost	MainBtn	All puzzles
 ru	rules	RuleBtnUk	Американские
 ru	rules	RuleBtnRu	Русские
 ru	rules	RuleBtnBr	Бразильские
@@ -285,6 +289,9 @@ ru	won	Card	Вы победили!
 ru	won	TryOneMoreTimeBtn	Ещё раз
 ru	won	MainBtn	Главное меню
 ru	lost	Card	Вы проиграли
+ru	puzzle-lost	Content	Не получилось
+ru	puzzle-lost	TryOneMoreTimeBtn	Ещё раз
+ru	puzzle-lost	MainBtn	Все задачи
 de	rules	RuleBtnUk	Amerikanisch
 de	rules	RuleBtnRu	Russisch
 de	rules	RuleBtnBr	Brasilianisch
@@ -306,6 +313,9 @@ de	won	Card	Du hast gewonnen!
 de	won	TryOneMoreTimeBtn	Noch einmal
 de	won	MainBtn	Hauptmenü
 de	lost	Card	Du hast verloren
+de	puzzle-lost	Content	Nicht geschafft
+de	puzzle-lost	TryOneMoreTimeBtn	Noch einmal
+de	puzzle-lost	MainBtn	Alle Rätsel
 pt	rules	RuleBtnUk	Americanas
 pt	rules	RuleBtnRu	Russas
 pt	rules	RuleBtnBr	Brasileiras
@@ -327,6 +337,9 @@ pt	won	Card	Você venceu!
 pt	won	TryOneMoreTimeBtn	Tentar de novo
 pt	won	MainBtn	Menu principal
 pt	lost	Card	Você perdeu
+pt	puzzle-lost	Content	Não foi desta vez
+pt	puzzle-lost	TryOneMoreTimeBtn	Tentar de novo
+pt	puzzle-lost	MainBtn	Todos os problemas
 es	rules	RuleBtnUk	Americanas
 es	rules	RuleBtnRu	Rusas
 es	rules	RuleBtnBr	Brasileñas
@@ -348,11 +361,14 @@ es	won	Card	¡Has ganado!
 es	won	TryOneMoreTimeBtn	Reintentar
 es	won	MainBtn	Menú principal
 es	lost	Card	Has perdido
+es	puzzle-lost	Content	No lo has conseguido
+es	puzzle-lost	TryOneMoreTimeBtn	Reintentar
+es	puzzle-lost	MainBtn	Todos los problemas
 WORDS
 }
 
 languages() {
-  local code size p text status=0
+  local code size p text end name picture seen status=0
   local sizes="540x960 360x640 640x360"
   local runs=()
   for code in en ru de pt es; do
@@ -363,13 +379,26 @@ languages() {
           --script "$results/lang-$code-$size.txt" --frames 8000 >"$results/lang-$code-$size.log" 2>&1 &
       runs+=($!)
     done
-    for end in won lost; do
-      if [ "$end" = won ]; then saved_end_game 36 3 4 "$results/end-$code-$end"; else saved_end_game 29 4 3 "$results/end-$code-$end"; fi
-      printf 'wait 4\ntap-checker 43\ntap-square %s\nwait 4\nscreenshot %s\n' "$([ "$end" = won ] && echo 28 || echo 35)" \
-        "$pictures/lang-$code-540x960-$end.png" >"$results/end-$code-$end.txt"
-      dotnet "$game" --data-dir "$results/end-$code-$end" --network offline --language "$code" --continue \
-          --script "$results/end-$code-$end.txt" --frames 2000 >"$results/end-$code-$end.log" 2>&1 &
-      runs+=($!)
+  done
+  for run in "${runs[@]}"; do wait "$run" || status=1; done
+
+  # The ends of games, at the two smallest sizes, once the long runs are over.
+  runs=()
+  for code in en ru de pt es; do
+    for size in 360x640 640x360; do
+      for end in won lost puzzle-lost; do
+        p="$results/end-$code-$size-$end"
+        case "$end" in
+          won) saved_end_game 0 36 3 4 "$p" ;;
+          lost) saved_end_game 0 29 4 3 "$p" ;;
+          *) saved_end_game 2 29 4 3 "$p" ;;
+        esac
+        printf 'wait 4\ntap-checker 43\ntap-square %s\nwait 4\nscreenshot %s\n' "$([ "$end" = won ] && echo 28 || echo 35)" \
+          "$pictures/lang-$code-$size-$end.png" >"$p.txt"
+        dotnet "$game" --data-dir "$p" --network offline --language "$code" --window "$size" --continue \
+            --script "$p.txt" --frames 2000 >"$p.log" 2>&1 &
+        runs+=($!)
+      done
     done
   done
   for run in "${runs[@]}"; do wait "$run" || status=1; done
@@ -384,11 +413,14 @@ languages() {
     dotnet "$tools" check-screen "$pictures/lang-$code-540x960-menu.png" --shows OnePlayerBtn >/dev/null || return 1
   done
   while IFS=$'\t' read -r code picture name text; do
+    seen=0
     for size in $sizes; do
       p="$pictures/lang-$code-$size-$picture.png.tsv"
       [ -e "$p" ] || continue
+      seen=1
       grep -qxF "$(printf 'text\t%s\t%s' "$name" "$text")" "$p" || { echo "$p: $name does not say '$text'"; return 1; }
     done
+    [ "$seen" = 1 ] || { echo "no picture lang-$code-*-$picture.png"; return 1; }
   done < <(language_words)
 }
 check "the screens in English, Russian, German, Portuguese and Spanish, at the smallest sizes too: nothing overlaps, every text is its language's" languages

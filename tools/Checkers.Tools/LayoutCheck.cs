@@ -113,7 +113,7 @@ public static class LayoutCheck
         foreach (var strip in strips)
         {
             problems.AddRange(controls.Where(c => c.Rect.Overlaps(strip.Rect) && !strip.Rect.Holds(c.Rect)).Select(c => $"control {c.Name} reaches into {strip.Name}"));
-            problems.AddRange(texts.Where(t => t.Block.Overlaps(strip.Rect)).Select(t => $"text of {t.Name} reaches into {strip.Name}"));
+            problems.AddRange(texts.Where(t => t.Block.Overlaps(strip.Rect) && !strip.Rect.Holds(t.Block)).Select(t => $"text of {t.Name} reaches into {strip.Name}"));
         }
 
         for (var i = 0; i < texts.Count; i++)

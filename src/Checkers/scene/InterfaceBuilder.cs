@@ -586,7 +586,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private void Title(SceneObject parent, string id, float y)
     {
         var title = Label(parent, id, InterfaceStyle.TitleSize, InterfaceStyle.Ivory, bold: true);
-        Place(title.SceneObject, Top, new Vector2(0f, y), new Vector2(820f, 130f));
+        Place(title.SceneObject, Top, new Vector2(0f, y), new Vector2(1000f, 130f));
     }
 
     private SceneObject Column(SceneObject parent, string name, Vector2 position, float height)

@@ -13,6 +13,8 @@ public sealed class LayoutCheckTests
     [Theory]
     [InlineData("", "")]
     [InlineData("flat\tAdBanner\t0\t590\t640\t50\t9\t9\t9", "")]
+    [InlineData("textbox\tAdBannerTitle\t20\t600\t200\t20\t-\t20\t595\t300\t30", "")]
+    [InlineData("textbox\tHint\t20\t570\t200\t40\t-\t20\t570\t200\t40", "text of Hint reaches into BannerStrip")]
     [InlineData("textbox\tContent\t200\t60\t240\t60\t-\t100\t50\t440\t80", "text of Content runs into control ContinueBtn")]
     [InlineData("textbox\tContent\t200\t20\t240\t70\t-\t100\t10\t440\t60", "text of Content does not fit its place")]
     [InlineData("textbox\tHint\t300\t30\t100\t20\t-\t300\t30\t100\t20", "texts of Content and Hint overlap")]
