@@ -9,6 +9,8 @@ cd "$(dirname "$0")"
 missing=()
 command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb xauth)
 command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
+# The real mouse and keyboard of the desktop test.
+command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 # A font with Cyrillic letters, which the Russian texts need.
 [ -n "$(fc-list :lang=ru file 2>/dev/null)" ] || missing+=(fonts-dejavu-core)
 # Mesa's software renderer draws the window under Xvfb: its GLX library and its DRI drivers.
@@ -393,7 +395,7 @@ languages() {
           lost) saved_end_game 0 29 4 3 "$p" ;;
           *) saved_end_game 2 29 4 3 "$p" ;;
         esac
-        printf 'wait 4\ntap-checker 43\ntap-square %s\nwait 4\nscreenshot %s\n' "$([ "$end" = won ] && echo 28 || echo 35)" \
+        printf 'wait 8\ntap-checker 43\ntap-square %s\nwait 4\nscreenshot %s\n' "$([ "$end" = won ] && echo 28 || echo 35)" \
           "$pictures/lang-$code-$size-$end.png" >"$p.txt"
         dotnet "$game" --data-dir "$p" --network offline --language "$code" --window "$size" --continue \
             --script "$p.txt" --frames 2000 >"$p.log" 2>&1 &
@@ -478,6 +480,48 @@ SCRIPT
 }
 check "online: the banner, the house ad at the second game start, the debug console, the analytics and attribution files" ads_session
 
+# The house ad promotes the puzzles: its call to action at a game start, and the banner during a game,
+# each take the player to the puzzle menu, with the game left there kept to be continued.
+house_ad_destination() {
+  cat >"$results/house-ad.txt" <<SCRIPT
+wait 1
+tap RuleBtnUk
+wait 3
+tap OnePlayerBtn
+wait 14
+play-move
+wait 2
+tap BackBtn
+wait 1
+tap OnePlayerBtn
+wait 1.5
+expect HouseAd
+tap HouseAdActionBtn
+wait 1
+screenshot $pictures/ads-6-puzzles-from-the-ad.png
+tap BackBtn
+wait 3
+tap ContinueBtn
+wait 1.5
+tap HouseAdCloseBtn
+wait 14
+tap AdBanner
+wait 1
+screenshot $pictures/ads-7-puzzles-from-the-banner.png
+tap BackBtn
+wait 1
+expect ContinueBtn
+SCRIPT
+  local p=$pictures
+  dotnet "$game" --data-dir "$results/house-ad" --network online --script "$results/house-ad.txt" --frames 5000 >"$results/house-ad.log" 2>&1 \
+    && grep -q 'script: finished' "$results/house-ad.log" \
+    && no_errors "$results/house-ad.log" \
+    && dotnet "$tools" check-screen "$p/ads-6-puzzles-from-the-ad.png" --shows "PuzzleItem: 1,BackBtn,SettingsBtn" >/dev/null \
+    && dotnet "$tools" check-screen "$p/ads-7-puzzles-from-the-banner.png" --shows "PuzzleItem: 1,BackBtn,SettingsBtn" >/dev/null \
+    && ! grep -q 'HouseAd' "$p/ads-6-puzzles-from-the-ad.png.tsv"
+}
+check "online: a click on the house ad or the banner leads to the puzzle menu" house_ad_destination
+
 # One move of a one-player game, tapped through the window's own pointer stream: checker 45 goes from
 # square 44 to 35 once the twelve dealing steps are over, and the computer answers from its row 2 to
 # row 3. The script's waits are game time, and the frames outlast them at any frame rate.
@@ -498,6 +542,117 @@ SCRIPT
 }
 check "a scripted move of a one-player game and the computer's answer" scripted_game
 
+# The game in progress is saved when the frames run out, as when the window is closed: two moves of a
+# one-player game, each answered by the computer, the board's picture, then nothing until the program
+# stops. Started again with --continue, it shows the position it stopped at.
+saved_at_exit() {
+  cat >"$results/exit.txt" <<SCRIPT
+# the checkers are dealt in twelve steps of a second
+wait 13
+play-move
+wait 2.5
+play-move
+wait 2.5
+screenshot $pictures/exit-1-at-exit.png
+SCRIPT
+  printf 'wait 2\nscreenshot %s\n' "$pictures/exit-2-continued.png" >"$results/continue.txt"
+  dotnet "$game" --data-dir "$results/exit" --network offline --start one-player --script "$results/exit.txt" \
+      --frames 1400 >"$results/exit.log" 2>&1 \
+    && grep -q 'script: finished' "$results/exit.log" \
+    && no_errors "$results/exit.log" \
+    && dotnet "$game" --data-dir "$results/exit" --network offline --continue --script "$results/continue.txt" \
+      --frames 300 >"$results/continued.log" 2>&1 \
+    && no_errors "$results/continued.log" \
+    && ! grep -q 'no saved game to continue' "$results/continued.log" \
+    && grep -q 'script: finished' "$results/continued.log" \
+    && dotnet "$tools" check-board "$pictures/exit-1-at-exit.png" --as-listed >/dev/null \
+    && dotnet "$tools" check-board "$pictures/exit-2-continued.png" --as-listed >/dev/null \
+    && grep '^square' "$pictures/exit-1-at-exit.png.tsv" >"$results/at-exit.squares" \
+    && grep '^square' "$pictures/exit-2-continued.png.tsv" >"$results/continued.squares" \
+    && [ "$(wc -l <"$results/at-exit.squares")" = 32 ] \
+    && awk -F'\t' '$3 == "w" && $2 < 40' "$results/at-exit.squares" | grep -q . \
+    && cmp -s "$results/at-exit.squares" "$results/continued.squares"
+}
+check "a game is saved when the frames run out and --continue shows the position it stopped at" saved_at_exit
+
+# The desktop's own input, through the X server as a user's mouse and keyboard give it (xdotool): clicks
+# with no pause between press and release on the rule chooser, the menu, a checker and its square and a
+# header control, each acting once; a checker dragged to its square; Ctrl+Z, Escape on the restart
+# question and on the board, F11 into full screen and back; the puzzle pager turned by the wheel and by
+# a page dot. The game's script only waits and takes pictures; this side acts once each picture is saved.
+desktop_input() {
+  local p=$pictures s="$results/desktop.txt" names=()
+  names=(1-chooser 2-menu 3-board 4-dragged-move 5-undone 6-clicked-move 7-restart-question 8-question-closed
+    9-back-in-menu 10-full-screen 11-windowed 12-puzzles 13-wheeled 14-dotted)
+  {
+    echo "wait 1"
+    local name
+    for name in "${names[@]}"; do
+      echo "screenshot $p/input-$name.png"
+      case "$name" in
+        2-menu) echo "wait 15" ;;
+        3-board) echo "wait 4" ;;
+        # the computer's answer lands before the next picture
+        5-undone|11-windowed) echo "wait 3" ;;
+        *) echo "wait 2" ;;
+      esac
+    done
+  } >"$s"
+  rm -f "$p"/input-*
+  dotnet "$game" --data-dir "$results/desktop" --network offline --script "$s" --frames 3600 >"$results/desktop.log" 2>&1 &
+  local pid=$! window="" ok=0
+  picture() { local f="$p/input-$1.png" n; for n in $(seq 300); do [ -s "$f" ] && [ -s "$f.tsv" ] && { sleep 0.4; return 0; }; sleep 0.1; done; echo "no picture $f"; return 1; }
+  list() { cat "$p/input-$1.png.tsv"; }
+  centre() { list "$1" | awk -F'\t' -v n="$2" '($1=="control"||$1=="toggle") && $2==n {print int($3+$5/2), int($4+$6/2); exit}'; }
+  square() { list "$1" | awk -F'\t' -v n="$2" '$1=="at" && $2==n {print $3, $4; exit}'; }
+  stands() { [ "$(list "$1" | awk -F'\t' -v n="$2" '$1=="square" && $2==n {print $3; exit}')" = "$3" ] || { echo "$1: square $2 is not $3"; return 1; }; }
+  shows() { list "$1" | awk -F'\t' -v n="$2" '$1=="control" && $2==n {found=1} END {exit !found}'; }
+  dot_on() { [ "$(list "$1" | awk -F'\t' '$1=="toggle" && $2=="PageDot" {i++; if ($7=="on") print i}')" = "$2" ] || { echo "$1: page dot $2 is not the one on"; return 1; }; }
+  size() { od -An -tu1 -j16 -N8 "$p/input-$1.png" | awk '{printf "%dx%d", $3*256+$4, $7*256+$8}'; }
+  click() { echo "click $1"; xdotool mousemove --window "$window" $1 click 1; }
+  key() { echo "key $1"; xdotool key "$1"; }
+  drag() {
+    local from=($1) to=($2) i
+    echo "drag $1 to $2"
+    xdotool mousemove --window "$window" "${from[0]}" "${from[1]}" mousedown 1
+    for i in 1 2 3 4 5 6 7 8; do
+      sleep 0.03
+      xdotool mousemove --window "$window" $(( from[0] + (to[0] - from[0]) * i / 8 )) $(( from[1] + (to[1] - from[1]) * i / 8 ))
+    done
+    sleep 0.05
+    xdotool mouseup 1
+  }
+  {
+    picture 1-chooser && window=$(xdotool search --name '^Checkers$' | head -1) && [ -n "$window" ] \
+      && click "$(centre 1-chooser RuleBtnUk)" \
+      && picture 2-menu && shows 2-menu OnePlayerBtn && click "$(centre 2-menu OnePlayerBtn)" \
+      && picture 3-board && stands 3-board 44 w && stands 3-board 35 . \
+      && drag "$(square 3-board 44)" "$(square 3-board 35)" \
+      && picture 4-dragged-move && stands 4-dragged-move 35 w && stands 4-dragged-move 44 . && key ctrl+z \
+      && picture 5-undone && stands 5-undone 44 w && stands 5-undone 35 . \
+      && click "$(square 5-undone 44)" && sleep 0.2 && click "$(square 5-undone 35)" \
+      && picture 6-clicked-move && stands 6-clicked-move 35 w && stands 6-clicked-move 44 . \
+      && click "$(centre 6-clicked-move RestartBtn)" \
+      && picture 7-restart-question && shows 7-restart-question NoConfirmBtn && key Escape \
+      && picture 8-question-closed && ! shows 8-question-closed NoConfirmBtn && shows 8-question-closed BackBtn && key Escape \
+      && picture 9-back-in-menu && shows 9-back-in-menu ContinueBtn && key F11 \
+      && picture 10-full-screen && [ "$(size 10-full-screen)" = "$(xdotool getdisplaygeometry | tr ' ' x)" ] && key F11 \
+      && picture 11-windowed && [ "$(size 11-windowed)" = "$(size 9-back-in-menu)" ] && click "$(centre 11-windowed PuzzlesBtn)" \
+      && picture 12-puzzles && shows 12-puzzles "PuzzleItem: 1" && dot_on 12-puzzles 1 \
+      && xdotool mousemove --window "$window" $(centre 12-puzzles "PuzzleItem: 1") click 5 \
+      && picture 13-wheeled && dot_on 13-wheeled 2 && click "$(centre 13-wheeled PageDot)" \
+      && picture 14-dotted && dot_on 14-dotted 1 \
+      && ok=1
+  } >"$results/desktop-steps.log" 2>&1
+  wait "$pid" || ok=0
+  [ "$ok" = 1 ] \
+    && grep -q 'script: finished' "$results/desktop.log" \
+    && no_errors "$results/desktop.log" \
+    && [ "$(event_names "$results/desktop/analytics/events.jsonl")" = 'One player started' ] \
+    && dotnet "$tools" check-board "$p/input-6-clicked-move.png" --as-listed >/dev/null
+}
+check "the desktop's mouse and keys: quick clicks, a drag, Ctrl+Z, Escape, F11, the wheel and the page dots" desktop_input
+
 bad_script() {
   local status=0
   printf 'wait 1\njump 3\n' >"$results/bad.txt"
@@ -514,6 +669,56 @@ damaged_store() {
     && ls "$results/damaged" | grep -q 'prefs.json.damaged'
 }
 check "a damaged store file is set aside and the game runs" damaged_store
+
+# A second copy on the data folder of a running one is turned away, and the running one is asked to come
+# to the front; once the first is killed, the next copy takes the folder over.
+two_copies() {
+  local status=0 first
+  dotnet "$game" --data-dir "$results/two" --network offline --frames 100000 >"$results/two-first.log" 2>&1 &
+  first=$!
+  for _ in $(seq 300); do grep -q 'First frame drawn' "$results/two-first.log" && break; sleep 0.1; done
+  dotnet "$game" --data-dir "$results/two" --frames 10 >"$results/two-second.log" 2>&1 || status=$?
+  sleep 1
+  kill -9 "$first" 2>/dev/null; wait "$first" 2>/dev/null || true
+  [ "$status" = 1 ] \
+    && grep -q "checkers: the game is already running on the data folder $results/two (process $first); its window was asked to come to the front" "$results/two-second.log" \
+    && [ "$(wc -l <"$results/two-second.log")" = 1 ] \
+    && grep -q 'this window was brought to the front' "$results/two-first.log" \
+    && dotnet "$game" --data-dir "$results/two" --network offline --frames 10 >"$results/two-third.log" 2>&1 \
+    && grep -q "Took over the data folder from process $first" "$results/two-third.log"
+}
+check "a second copy on one data folder is refused and raises the first; a killed copy's folder is taken over" two_copies
+
+# Every write of the log file fails as on a full disk: the log file is given up with one warning, the game plays on.
+full_log_disk() {
+  mkdir -p "$results/full/logs"
+  ln -s /dev/full "$results/full/logs/checkers.log"
+  timeout 120 dotnet "$game" --data-dir "$results/full" --network offline --start one-player --frames 600 >"$results/full.log" 2>&1 \
+    && [ "$(grep -c 'cannot be written' "$results/full.log")" = 1 ] \
+    && grep -q '^\[Info\] Drew ' "$results/full.log" \
+    && [ -f "$results/full/prefs.json" ]
+}
+check "a log file that cannot be written is given up once and the game plays on" full_log_disk
+
+# A named pipe or a device under the store's name is set aside without waiting on it; the game starts afresh.
+special_store_files() {
+  local kind
+  for kind in pipe device; do
+    mkdir -p "$results/special-$kind"
+    if [ "$kind" = pipe ]; then mkfifo "$results/special-$kind/prefs.json"; else ln -s /dev/zero "$results/special-$kind/prefs.json"; fi
+    timeout 60 dotnet "$game" --data-dir "$results/special-$kind" --frames 10 >"$results/special-$kind.log" 2>&1 || return 1
+    ls "$results/special-$kind" | grep -q '^prefs.json.damaged-' || return 1
+    [ -f "$results/special-$kind/prefs.json" ] && [ ! -L "$results/special-$kind/prefs.json" ] || return 1
+  done
+}
+check "a named pipe or a device in place of the store's file is set aside at once" special_store_files
+
+# Offline every ad load ends in "no fill": kept in the log file of the first session, never on its terminal.
+quiet_no_fill() {
+  grep -q 'AdLoadFailedEvent\. ERROR: 204' "$results/session/logs/checkers.log" \
+    && ! grep -q 'AdLoadFailedEvent' "$results/session.log"
+}
+check "an ad that found no fill is logged to the file, not shown on the terminal" quiet_no_fill
 
 unknown_option() {
   local status=0

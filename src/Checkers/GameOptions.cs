@@ -45,13 +45,23 @@ public sealed record GameOptions
 
     public bool ShowHelp { get; init; }
 
-    /// <summary>The platform's user data folder: $XDG_DATA_HOME/checkers, else ~/.local/share/checkers.</summary>
-    public static string DefaultDataDirectory()
+    /// <summary>The platform's user data folder: $XDG_DATA_HOME/checkers, else ~/.local/share/checkers; null when neither is known.</summary>
+    public static string? DefaultDataDirectory() =>
+        DefaultDataDirectory(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    /// <summary>
+    /// The data folder under these settings. A relative one would put the player's data wherever the
+    /// program happened to be started, so a setting that is not an absolute path counts as none.
+    /// </summary>
+    public static string? DefaultDataDirectory(string? xdgDataHome, string? home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "checkers");
+        if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome))
+        {
+            return Path.Combine(xdgDataHome, "checkers");
+        }
+
+        return !string.IsNullOrWhiteSpace(home) && Path.IsPathFullyQualified(home)
+            ? Path.Combine(home, ".local", "share", "checkers")
+            : null;
     }
 }

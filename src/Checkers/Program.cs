@@ -29,7 +29,34 @@ if (options.ScriptPath is { } scriptPath)
     }
 }
 
-var dataDirectory = options.DataDirectory ?? GameOptions.DefaultDataDirectory();
+// Always an absolute folder, whatever folder the program was started from.
+var dataDirectory = options.DataDirectory is { } given ? FullPath(given) : GameOptions.DefaultDataDirectory();
+if (dataDirectory is null)
+{
+    Console.Error.WriteLine(options.DataDirectory is null
+        ? "checkers: there is no data folder: neither XDG_DATA_HOME nor HOME names an absolute folder; give one with --data-dir DIR"
+        : $"checkers: cannot use the data folder '{options.DataDirectory}': it is not a folder name");
+    return 1;
+}
+
+using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var problem, out var holder);
+if (folderLock is null)
+{
+    if (holder is { } pid)
+    {
+        var who = pid > 0 ? $"process {pid}" : "another process";
+        var raised = DataFolderLock.RequestRaise(dataDirectory, TimeSpan.FromSeconds(3));
+        Console.Error.WriteLine($"checkers: the game is already running on the data folder {dataDirectory} ({who}); " +
+            (raised ? "its window was asked to come to the front" : "it did not answer, so its window could not be brought to the front"));
+    }
+    else
+    {
+        Console.Error.WriteLine($"checkers: cannot use the data folder {dataDirectory}: {problem}");
+    }
+
+    return 1;
+}
+
 Platform.Analytics.CrashReporter.CatchUnhandledExceptions(dataDirectory);
 try
 {
@@ -41,7 +68,13 @@ try
         Icon = PieceArt.WindowIcon,
         Frames = options.Frames,
         ScreenshotPath = options.ScreenshotPath,
+        RaiseRequested = folderLock.TakeRaiseRequest,
     });
+    if (folderLock.TakenOverFrom is { } stale)
+    {
+        Log.Info($"Took over the data folder from process {stale}, which is no longer running");
+    }
+
     CheckersApp.Create(host, options with { DataDirectory = dataDirectory });
     host.Run();
     return options.ScreenshotPath is not null && !host.ScreenshotSaved ? 1 : 0;
@@ -50,4 +83,16 @@ catch (InvalidOperationException e)
 {
     Log.Error(e.Message);
     return 1;
+}
+
+static string? FullPath(string path)
+{
+    try
+    {
+        return path.Length > 0 ? Path.GetFullPath(path) : null;
+    }
+    catch (ArgumentException)
+    {
+        return null;
+    }
 }

@@ -63,7 +63,7 @@ public static class LayoutCheck
             {
                 strips.Add(new Box(f[1], strip));
             }
-            else if (f[0] is not ("text" or "textbox" or "square") && f.Length >= 6 && ParseArea(f, 2) is { } rect)
+            else if (f[0] is "flat" or "picture" or "drawn" or "toggle" && f.Length >= 6 && ParseArea(f, 2) is { } rect)
             {
                 controls.Add(new Box(f[1], rect));
             }

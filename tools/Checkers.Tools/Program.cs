@@ -19,9 +19,11 @@ internal static class Program
         new("bench", "bench [FRAMES]", "time headless frames of the game's scene and count their allocations", Bench.Run),
         new("bench-game", "bench-game [STEPS]", "time taps on checkers and computer steps in random games", GameBench.Run),
         new("bench-save", "bench-save [STEPS]", "time saving a game of STEPS white steps (200 by default); fails over 5 ms", SaveBench.Run),
+        new("bench-open", "bench-open [STATES]", "time starting on a saved game of STATES undo states (100000 by default) and continuing it; fails over 1.5 s", OpenBench.Run),
         new("verify-puzzles", Puzzles.VerifyPuzzlesCommand.Usage, "prove every puzzle of a catalogue (default: both shipped ones) a forced win in exactly its optimal number of White steps under every rule set", Puzzles.VerifyPuzzlesCommand.Run),
         new("solve", Puzzles.SolveCommand.Usage, "the optimal number of White steps of a position and a winning line; for puzzle authors", Puzzles.SolveCommand.Run),
         new("generate", Puzzles.GenerateCommand.Usage, "find candidate puzzles among random positions, sorted from easy to hard", Puzzles.GenerateCommand.Run),
+        new("fuzz", Fuzz.FuzzCommand.Usage, "play every mode by random taps for FRAMES frames (50000 by default) and check after every settled frame that the board shows the model", Fuzz.FuzzCommand.Run),
         new("perft", PerftCommand.Usage, "count the turns the rules allow from the starting position, to a depth", PerftCommand.Run),
     ];
 

@@ -6,7 +6,8 @@ namespace Checkers.Tools;
 /// <summary>
 /// Checks that a picture saved by a scripted run shows the screen the game was on: the list the game
 /// wrote beside the picture names each button a player could click, with its rectangle and colour, and
-/// the picture must show that colour along the button's edges (its text sits in the middle). Named
+/// the picture must show that colour along the button's edges (its text sits in the middle), or, for a
+/// button without an opaque colour of its own, something other than one flat colour. Named
 /// buttons must be among them, so a picture of the wrong screen fails too.
 /// </summary>
 public static class ScreenPictureCheck
@@ -16,6 +17,11 @@ public static class ScreenPictureCheck
     // A button under the pointer is drawn a little darker, and the window's colours are rounded.
     private const float DarkestTint = 0.74f;
     private const int Tolerance = 14;
+
+    // An icon or a text over its background differs from it by at least this much in brightness.
+    private const int MarkContrast = 60;
+
+    private static readonly string[] Kinds = ["flat", "picture", "drawn"];
 
     public static int Run(string[] args)
     {
@@ -32,7 +38,7 @@ public static class ScreenPictureCheck
             return Program.Failure;
         }
 
-        var buttons = File.ReadAllLines(list).Where(static l => l.StartsWith("flat\t", StringComparison.Ordinal) || l.StartsWith("picture\t", StringComparison.Ordinal)).Select(Parse).ToList();
+        var buttons = File.ReadAllLines(list).Where(static l => Kinds.Any(k => l.StartsWith(k + "\t", StringComparison.Ordinal))).Select(Parse).ToList();
         var image = Raylib.LoadImage(args[0]);
         if (image.Width == 0)
         {
@@ -68,18 +74,26 @@ public static class ScreenPictureCheck
     {
         var f = line.Split('\t');
         float N(int i) => float.Parse(f[i], CultureInfo.InvariantCulture);
-        return new ShownButton(f[0] == "picture", f[1], N(2), N(3), N(4), N(5), (int)N(6), (int)N(7), (int)N(8));
+        return f[0] == "drawn"
+            ? new ShownButton(f[0], f[1], N(2), N(3), N(4), N(5), 0, 0, 0)
+            : new ShownButton(f[0], f[1], N(2), N(3), N(4), N(5), (int)N(6), (int)N(7), (int)N(8));
     }
 
     /// <summary>
     /// A flat button: points just inside its left, right, top and bottom edges, three of the four showing its
     /// colour. A picture button: the mean colour of its middle, where its number or label also counts a little.
+    /// A button with no colour of its own (an icon on a translucent disc, a text): its middle is not one flat colour.
     /// </summary>
     private static bool IsDrawn(Image image, ShownButton button)
     {
-        if (button.IsPicture)
+        if (button.Kind == "picture")
         {
             return MatchesMean(image, button);
+        }
+
+        if (button.Kind == "drawn")
+        {
+            return ShowsSomething(image, button);
         }
 
         (float X, float Y)[] points = [(0.03f, 0.5f), (0.97f, 0.5f), (0.5f, 0.07f), (0.5f, 0.93f)];
@@ -113,6 +127,25 @@ public static class ScreenPictureCheck
             Math.Abs((b / count) - button.B) <= 3 * Tolerance;
     }
 
+    private static bool ShowsSomething(Image image, ShownButton button)
+    {
+        int low = 255, high = 0;
+        for (var y = (int)(button.Y + (0.1f * button.Height)); y < button.Y + (0.9f * button.Height); y += 2)
+        {
+            for (var x = (int)(button.X + (0.1f * button.Width)); x < button.X + (0.9f * button.Width); x += 2)
+            {
+                if (x >= 0 && y >= 0 && x < image.Width && y < image.Height)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    var brightness = Math.Max(c.R, Math.Max(c.G, c.B));
+                    (low, high) = (Math.Min(low, brightness), Math.Max(high, brightness));
+                }
+            }
+        }
+
+        return high - low >= MarkContrast;
+    }
+
     private static bool Matches(Color seen, ShownButton button)
     {
         var brightest = Math.Max(button.R, Math.Max(button.G, button.B));
@@ -129,5 +162,5 @@ public static class ScreenPictureCheck
             Math.Abs(seen.B - (button.B * tint)) <= Tolerance;
     }
 
-    private sealed record ShownButton(bool IsPicture, string Name, float X, float Y, float Width, float Height, int R, int G, int B);
+    private sealed record ShownButton(string Kind, string Name, float X, float Y, float Width, float Height, int R, int G, int B);
 }

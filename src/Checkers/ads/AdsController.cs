@@ -13,6 +13,8 @@ namespace Services.Ads;
 /// </summary>
 public static class AdsController
 {
+    private static readonly string NoFillCode = MediationErrorCode.NoFill.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static readonly Lock RevenueGate = new();
     private static readonly Dictionary<string, string> _attributionRevenueAdditionalParameters = [];
 
@@ -242,7 +244,7 @@ public static class AdsController
     {
     }
 
-    private static void OnInterstitialInterstitialFailedToLoad(string reason) => Log.Error("InterstitialAdLoadFailedEvent. ERROR: " + reason);
+    private static void OnInterstitialInterstitialFailedToLoad(string reason) => LogLoadFailure("InterstitialAdLoadFailedEvent. ERROR: " + reason, reason);
 
     /// <summary>A show that fails is a close: whoever waits for the ad to go is let go.</summary>
     private static void OnInterstitialInterstitialFailedToShow(string reason)
@@ -268,7 +270,7 @@ public static class AdsController
     {
     }
 
-    private static void OnRewardedVideoFailedToLoad(string reason) => Log.Error("RewardedVideoAdLoadFailedEvent. ERROR: " + reason);
+    private static void OnRewardedVideoFailedToLoad(string reason) => LogLoadFailure("RewardedVideoAdLoadFailedEvent. ERROR: " + reason, reason);
 
     private static void OnRewardedVideoFailedToShow(string reason)
     {
@@ -298,7 +300,23 @@ public static class AdsController
 
     private static void OnBannerLoaded() => BannerLoaded?.Invoke();
 
-    private static void OnBannerFailedToLoad(string error) => Log.Error("BannerAdLoadFailedEvent. ERROR: " + error);
+    private static void OnBannerFailedToLoad(string error) => LogLoadFailure("BannerAdLoadFailedEvent. ERROR: " + error, error);
+
+    /// <summary>
+    /// "No fill" is the everyday answer of a load, and the only one while offline, where it comes every few
+    /// seconds: it is kept in the log file, but the terminal shows only the failures someone should look at.
+    /// </summary>
+    private static void LogLoadFailure(string message, string reason)
+    {
+        if (reason == NoFillCode)
+        {
+            Log.ToFileOnly(LogLevel.Error, message);
+        }
+        else
+        {
+            Log.Error(message);
+        }
+    }
 
     private static void InterstitialOnOnRevenuePaid(string adUnitId, AdInfo adInfo) =>
         ReportRevenue(AdType.Interstitial, adInfo, "receive paid event. Interstitial: " + SecretText.Mask(adUnitId));

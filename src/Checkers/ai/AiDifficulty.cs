@@ -4,9 +4,15 @@ namespace Checkers;
 /// A strategy of the computer: picks one step from the candidate table the turn driver built, black
 /// checkers in checker order, each with the squares the rules offer it.
 /// </summary>
-public abstract class AiDifficulty(Core core)
+public abstract class AiDifficulty(Core core, Random? random = null)
 {
     protected Core Core { get; } = core ?? throw new ArgumentNullException(nameof(core));
+
+    /// <summary>
+    /// The generator of this choice: the one given, which a test seeds to replay a game, or else a new one
+    /// seeded from the clock, as the game plays.
+    /// </summary>
+    protected Random Chance { get; } = random ?? new Random();
 
     /// <summary>The chosen step, or null when the table holds nothing to play.</summary>
     public abstract AiMove? GetMove(Dictionary<Checker, List<Square>> boardData, bool isBeatProcess, bool isNeedRepeatLastMove, int currentCheckerWhichBeatId);

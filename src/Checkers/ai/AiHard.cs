@@ -4,7 +4,7 @@ namespace Checkers;
 /// Avoids leaving the moved checker where a white checker could capture it at once; looks no further.
 /// When black must capture it plays a random capture, and when every step is unsafe, any step.
 /// </summary>
-public sealed class AiHard(Core core) : AiDifficulty(core)
+public sealed class AiHard(Core core, Random? random = null) : AiDifficulty(core, random)
 {
     public override AiMove? GetMove(Dictionary<Checker, List<Square>> boardData, bool isBeatProcess, bool isNeedRepeatLastMove, int currentCheckerWhichBeatId)
     {
@@ -34,8 +34,7 @@ public sealed class AiHard(Core core) : AiDifficulty(core)
             return Core.LastAiMoveData;
         }
 
-        var random = new Random();
-        var move = safe.Count > 0 && !isBeatProcess ? safe[random.Next(safe.Count)] : DrawMove(boardData, currentCheckerWhichBeatId, random);
+        var move = safe.Count > 0 && !isBeatProcess ? safe[Chance.Next(safe.Count)] : DrawMove(boardData, currentCheckerWhichBeatId, Chance);
 
         // Only the first step of a turn is the reply to repeat; later captures follow from it.
         if (move is not null && !Core.IsCheckerBeatOtherCheckers)

@@ -45,6 +45,13 @@ public sealed class BoardController : Singleton<BoardController>
     // never restores its order, so the next move must not take the raised order for the resting one.
     private readonly Dictionary<CheckerVisual, int> _restingOrders = [];
 
+    // The ids of the checkers each stack holds as captured, in slot order from the first slot on.
+    private readonly Dictionary<CheckersStack, List<int>> _trays = [];
+
+    // The last shake of each view. While it runs it may be replaced by the next one; any other tween of a
+    // view takes it somewhere and must run to its end.
+    private readonly Dictionary<CheckerVisual, TweenHandle> _shakes = [];
+
     private int _squareSize = 8;
     private bool _isBoardPreparing;
     private RoutineHandle? _startGameRoutine;
@@ -121,6 +128,7 @@ public sealed class BoardController : Singleton<BoardController>
 
     public void InitCurrentTurnObjects() => ChangeCurrentTurnImage();
 
+    /// <summary>The disc shows the side to move; once the game is over nobody is, so it shows nothing.</summary>
     public void ChangeCurrentTurnImage()
     {
         if (GameController.Instance.CoreInstance is not { } core)
@@ -129,6 +137,7 @@ public sealed class BoardController : Singleton<BoardController>
         }
 
         CurrentTurnColor.Sprite = core.CurrentMoveColor == _choosenCheckerColor ? CurrentColorWhiteSprite : CurrentColorBlackSprite;
+        CurrentTurnColor.Enabled = !core.GameEnd;
     }
 
     public void OnMoveChecker(Checker checker)
@@ -160,9 +169,10 @@ public sealed class BoardController : Singleton<BoardController>
             return;
         }
 
-        var stack = checker.Color == CheckerColor.Black ? WhiteCheckersStack : BlackCheckersStack;
+        var stack = TrayOf(checker.Color);
         var slot = stack.GetNextStackPostion() - new Vector3(0.5f * view.Transform.LocalScale.X, 0f, 0f);
         stack.LastElementIndex++;
+        Tray(stack).Add(checker.Id);
 
         // Finishing a running move first lets its completion restore its order before the capture's order
         // is set, not after; a captured checker must draw at its slot's order.
@@ -182,15 +192,23 @@ public sealed class BoardController : Singleton<BoardController>
         view.Transform.MoveLocal(stackPosition, CaptureDropTime).SetEase(Ease.InExpo);
     }
 
+    /// <summary>
+    /// Shakes a checker that cannot move about its own square. A checker still sliding is left to land: a
+    /// shake stops the tween it takes over, and a slide stopped half way would leave the checker between
+    /// squares for good. A shake cut short by the next tap starts again from the square, not from where
+    /// the last one left off, so quick taps never walk the checker away.
+    /// </summary>
     public void ShakeChecker(Checker checker)
     {
-        if (!_checkersViews.TryGetValue(checker.Id, out var view))
+        if (!_checkersViews.TryGetValue(checker.Id, out var view) ||
+            (Tween.IsTweening(view.Transform) && _shakes.GetValueOrDefault(view) is not { IsActive: true }))
         {
             return;
         }
 
         Tween.Kill(view.Transform);
-        view.Transform.ShakePosition(0.2f, new Vector3(0.05f, 0f, 0.05f), 15, 90, snapping: false, fadeOut: true);
+        view.Transform.LocalPosition = CheckerScreenPosition(checker.Square.Position);
+        _shakes[view] = view.Transform.ShakePosition(0.2f, new Vector3(0.05f, 0f, 0.05f), 15, 90, snapping: false, fadeOut: true);
     }
 
     public void MarkSquares(List<Square> squares) => SetSquaresMarked(squares, true);
@@ -249,11 +267,16 @@ public sealed class BoardController : Singleton<BoardController>
         }
     }
 
-    /// <summary>Parks every checker view; views stay active and running tweens are left alone.</summary>
+    /// <summary>
+    /// Parks every checker view; views stay active. Their tweens stop first: a move still running would carry
+    /// its view back onto the board, where a view the next layout does not use would show a checker that is
+    /// not there.
+    /// </summary>
     public void Reset()
     {
         foreach (var view in Checkers)
         {
+            Tween.Kill(view.Transform);
             view.Transform.Position = _startPositionForBlack.Position;
         }
     }
@@ -308,6 +331,11 @@ public sealed class BoardController : Singleton<BoardController>
 
             var view = byPoolOrder ? Checkers[next++] : ViewForUndo(checker.Id, shown);
             shown.Add(view);
+            if (undo)
+            {
+                view.SceneObject.SetActive(true);
+            }
+
             view.SuperCheckerRenderer.Enabled = false;
             view.CheckerRenderer.Sprite = checker.Color == _choosenCheckerColor ? _whiteCheckerSprite : _blackCheckerSprite;
             if (!undo)
@@ -326,12 +354,53 @@ public sealed class BoardController : Singleton<BoardController>
                 view.SceneObject.SetActive(false);
             }
         }
+
+        if (!undo)
+        {
+            _trays.Clear();
+            return;
+        }
+
+        foreach (var color in new[] { CheckerColor.Black, CheckerColor.White })
+        {
+            LayOutTray(TrayOf(color), checkers.Where(c => c.IsBeat && c.Color == color), shown, () => byPoolOrder ? Checkers[next++] : null);
+        }
     }
 
     /// <summary>
-    /// An undo keeps each checker on the view it had. A checker brought back that no view carries (it was
-    /// already captured when a saved game was continued) takes a view no checker of this layout shows
-    /// and that shows no checker still on the board.
+    /// A stored position brings back its captured checkers too, and the tray shows each of them once, in
+    /// the slots from the first on: those it held already keep their order and the others follow, so the
+    /// next capture lands on the first free slot, not on a captured checker.
+    /// </summary>
+    private void LayOutTray(CheckersStack stack, IEnumerable<Checker> captured, HashSet<CheckerVisual> shown, Func<CheckerVisual?> nextInPool)
+    {
+        var byId = captured.ToDictionary(c => c.Id);
+        var tray = Tray(stack);
+        var order = tray.Where(byId.ContainsKey).Concat(byId.Keys.Where(id => !tray.Contains(id))).ToList();
+        tray.Clear();
+        tray.AddRange(order);
+        stack.LastElementIndex = order.Count - 1;
+        for (var slot = 0; slot < order.Count; slot++)
+        {
+            var checker = byId[order[slot]];
+            var view = nextInPool() ?? ViewForUndo(checker.Id, shown);
+            shown.Add(view);
+            view.SceneObject.SetActive(true);
+            view.SuperCheckerRenderer.Enabled = false;
+            view.CheckerRenderer.Sprite = checker.Color == _choosenCheckerColor ? _whiteCheckerSprite : _blackCheckerSprite;
+            view.Init(checker.Id);
+            view.SetEnableCollider(false);
+            view.ChoosenCheckerRenderer.Enabled = false;
+            _restingOrders.Remove(view);
+            view.SetOrder(Config.CheckersRemoveSortingOrder + slot);
+            _checkersViews[checker.Id] = view;
+        }
+    }
+
+    /// <summary>
+    /// An undo keeps each checker on the view it had; captured ones keep theirs in the trays. A checker
+    /// brought back that no view carries takes a view no checker of this layout shows and that shows no
+    /// checker still on the board.
     /// </summary>
     private CheckerVisual ViewForUndo(int id, HashSet<CheckerVisual> shown)
     {
@@ -410,7 +479,43 @@ public sealed class BoardController : Singleton<BoardController>
             Place(checker);
         }
 
+        foreach (var stack in new[] { WhiteCheckersStack, BlackCheckersStack })
+        {
+            PlaceInTray(stack);
+        }
+
         FinishLayout();
+    }
+
+    /// <summary>Each captured checker goes straight to its slot, cutting short a capture flight still on its way.</summary>
+    private void PlaceInTray(CheckersStack stack)
+    {
+        var tray = Tray(stack);
+        for (var slot = 0; slot < tray.Count; slot++)
+        {
+            if (!_checkersViews.TryGetValue(tray[slot], out var view))
+            {
+                continue;
+            }
+
+            var index = Math.Min(slot, stack.Stack.Count - 1);
+            var position = index < 0 ? Vector3.Zero : stack.Stack[index].Transform.Position;
+            Tween.Kill(view.Transform);
+            view.Transform.MoveLocal(position - new Vector3(0.5f * view.Transform.LocalScale.X, 0f, 0f), 0f);
+        }
+    }
+
+    private CheckersStack TrayOf(CheckerColor captured) => captured == CheckerColor.Black ? WhiteCheckersStack : BlackCheckersStack;
+
+    private List<int> Tray(CheckersStack stack)
+    {
+        if (!_trays.TryGetValue(stack, out var tray))
+        {
+            tray = [];
+            _trays[stack] = tray;
+        }
+
+        return tray;
     }
 
     private void Place(Checker checker)

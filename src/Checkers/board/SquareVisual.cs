@@ -4,7 +4,7 @@ using Platform.Engine;
 namespace Checkers;
 
 /// <summary>The view of one board square; its shadow renderer marks it as a square the chosen checker can go to.</summary>
-public sealed class SquareVisual : Component, IMouseDownHandler
+public sealed class SquareVisual : Component, IMouseDownHandler, IClickTarget
 {
     public int Id;
     public SpriteRenderer ShadowRenderer = null!;
@@ -16,4 +16,7 @@ public sealed class SquareVisual : Component, IMouseDownHandler
     }
 
     public void OnMouseDownClick() => BoardController.Instance.OnSquareClicked(Id);
+
+    /// <summary>A marked square takes the chosen checker; the pointer shows a hand over it.</summary>
+    public bool IsClickable => ShadowRenderer.Enabled;
 }

@@ -192,7 +192,12 @@ public sealed class GameController : Singleton<GameController>
         TimerController.Instance.StartGameTimer();
         BoardViewCompoennt.Reset();
         ChangeGameResult(GameResult.None);
-        CoreInstance = new Core { GameRule = GameRulesController.Instance.GetRule() };
+
+        // A saved game brings its mode and rules before anything shows it: the board's header and back
+        // target follow the mode, and the game goes on by the rules it was played with, whatever rules
+        // are chosen for new games.
+        var rule = IsContinue ? TakeUpSavedGame() : null;
+        CoreInstance = new Core { GameRule = rule ?? GameRulesController.Instance.GetRule() };
         _pauseState = null;
         IsGameStart = true;
         UiViewComponent.OpenBoardPanel();
@@ -229,20 +234,30 @@ public sealed class GameController : Singleton<GameController>
         CoreInstance.PrepareBoard(CurrentUserColor, false, null);
     }
 
-    /// <summary>Lays out the saved game with White to move; its mode, and in a puzzle the puzzle and its count, come with it.</summary>
-    private void ContinueSavedGame()
+    /// <summary>Reads the saved game and takes up its mode and puzzle; returns its rules, or null when it names none shipped.</summary>
+    private CheckersRule? TakeUpSavedGame()
     {
         var undo = UndoPerformer.Instance;
-        CoreInstance.FirstTurnPlayer(CheckerColor.White);
         undo.LoadGame();
         Mode = undo.StatesData.Type;
         var puzzles = PuzzleController.Instance;
         puzzles.SetPuzzleState(Mode == GameMode.Puzzle);
         if (Mode == GameMode.Puzzle)
         {
-            var record = undo.StatesData.PuzzleRec;
-            puzzles.SetPuzzle(record.PuzzleId);
-            CoreInstance.PassedMoves = record.PassedMoves;
+            puzzles.SetPuzzle(undo.StatesData.PuzzleRec.PuzzleId);
+        }
+
+        return GameRulesController.Instance.RuleOf(undo.StatesData.RuleRec);
+    }
+
+    /// <summary>Lays out the saved game with White to move, and in a puzzle its count.</summary>
+    private void ContinueSavedGame()
+    {
+        var undo = UndoPerformer.Instance;
+        CoreInstance.FirstTurnPlayer(CheckerColor.White);
+        if (Mode == GameMode.Puzzle)
+        {
+            CoreInstance.PassedMoves = undo.StatesData.PuzzleRec.PassedMoves;
             CoreInstance.InitPassedMoveText();
         }
 

@@ -74,15 +74,22 @@ public sealed class GameRulesController : Singleton<GameRulesController>
     }
 
     /// <summary>The name shown for the rule set in force, in the player's language.</summary>
-    public string GetRuleLabel() => CurrentRule.Type switch
+    public string GetRuleLabel() => GetRuleLabel(CurrentRule);
+
+    /// <summary>The name shown for a rule set, in the player's language.</summary>
+    public string GetRuleLabel(CheckersRule rule)
     {
-        CheckersRuleType.American => Localized(LabelIds.RuleAmerican),
-        CheckersRuleType.Brazilian => Localized(LabelIds.RuleBrazilian),
-        CheckersRuleType.Portuguese => Localized(LabelIds.RulePortuguese),
-        CheckersRuleType.Russian => Localized(LabelIds.RuleRussian),
-        CheckersRuleType.Custom => Localized(LabelIds.RuleCustom),
-        _ => MissingLabel,
-    };
+        ArgumentNullException.ThrowIfNull(rule);
+        return rule.Type switch
+        {
+            CheckersRuleType.American => Localized(LabelIds.RuleAmerican, rule),
+            CheckersRuleType.Brazilian => Localized(LabelIds.RuleBrazilian, rule),
+            CheckersRuleType.Portuguese => Localized(LabelIds.RulePortuguese, rule),
+            CheckersRuleType.Russian => Localized(LabelIds.RuleRussian, rule),
+            CheckersRuleType.Custom => Localized(LabelIds.RuleCustom, rule),
+            _ => MissingLabel,
+        };
+    }
 
     public void SetNextRule()
     {
@@ -147,6 +154,42 @@ public sealed class GameRulesController : Singleton<GameRulesController>
         SetDefaultRule();
     }
 
+    /// <summary>
+    /// The rule set a saved game was played with, leaving the one in force as it is: the listed rule set of
+    /// its type, or for the custom rules a rule set of their own carrying the recorded options; null for a
+    /// record that names no shipped rules.
+    /// </summary>
+    public CheckersRule? RuleOf(RuleRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (record.Type == CheckersRuleType.Unknown || string.IsNullOrEmpty(record.RuleLabel))
+        {
+            return null;
+        }
+
+        if (record.Type != CheckersRuleType.Custom)
+        {
+            return RulesContainer.Rules.Find(r => r.Type == record.Type);
+        }
+
+        var custom = RulesContainer.CustomRule;
+        return new CheckersRule
+        {
+            Type = custom.Type,
+            Label = custom.Label,
+            Preview = custom.Preview,
+            Options = new CheckersRuleOptions
+            {
+                IsReverseBoard = custom.Options.IsReverseBoard,
+                IsAllCheckersCanMoveBack = custom.Options.IsAllCheckersCanMoveBack,
+                DiagonalMoveRule = record.DiagonalMoveRule,
+                BeatingRule = record.BeatingRule,
+                BackBeatingRule = record.BackBeatingRule,
+                ContinueBeatingLastRowRule = record.ContinueBeatingLastRowRule,
+            },
+        };
+    }
+
     /// <summary>Copies the four options that tell rule sets apart into the working options.</summary>
     public void UpdateRulesParameters(CheckersRuleOptions options)
     {
@@ -158,7 +201,7 @@ public sealed class GameRulesController : Singleton<GameRulesController>
     }
 
     /// <summary>A table without the name is already reported; the shipped label still tells the player the rules.</summary>
-    private string Localized(string id) => LocalizationManager.Instance.GetDataById(id) ?? CurrentRule.Label;
+    private static string Localized(string id, CheckersRule rule) => LocalizationManager.Instance.GetDataById(id) ?? rule.Label;
 
     private bool HasWorkingOptions(CheckersRule rule) =>
         rule.Options.DiagonalMoveRule == DiagonalMovesRule &&

@@ -23,8 +23,18 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     public UndoData StatesData = new();
 
+    // The game that was in progress when the rules were changed in the settings. Its saved game was
+    // discarded, and it is played on by its own rules without being saved again: saving it would bring
+    // back the very game the change discarded.
+    private Core? _discardedGame;
+
     // A pushed state never changes, so its text is written once.
     private readonly ConditionalWeakTable<UndoStates, string> _stateTexts = [];
+
+    private readonly SavedGameCheck _savedGameCheck = new();
+
+    // The damaged saved game refused last, when it could not be moved out of the store.
+    private string? _refusedText;
 
     private KeyValueStore Store => SceneObject.Scene.Services.Store;
 
@@ -99,7 +109,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     public bool IsHasUndoState() => StatesData.States.Count > 0;
 
-    /// <summary>The control takes taps once the user has moved in this game and there is something to take back.</summary>
+    /// <summary>The control takes taps exactly when a tap would take a step back.</summary>
     public void ActivateUndoButton()
     {
         if (IsTwoPlayers || _undoButton is null)
@@ -107,7 +117,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
             return;
         }
 
-        _undoButton.Interactable = IsHasUndoState() && GameController.Instance.CoreInstance is { IsUserMadeFirstMove: true };
+        _undoButton.Interactable = GameController.Instance.CoreInstance is { IsUserMadeFirstMove: true } core && IsUndoAllowed(core);
     }
 
     public void ResetUndoStates()
@@ -131,7 +141,8 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     public void SaveGame()
     {
-        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { IsUserMadeFirstMove: true })
+        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { IsUserMadeFirstMove: true } core ||
+            ReferenceEquals(core, _discardedGame))
         {
             return;
         }
@@ -163,9 +174,13 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
         Store.DeleteKey(_lastGameKey);
     }
 
-    /// <summary>A saved game is not taken up under other rules: the key stays, holding a game with no states.</summary>
+    /// <summary>
+    /// A saved game is not taken up under other rules: the key stays, holding a game with no states, and
+    /// the game in progress, which keeps its rules, is no longer saved.
+    /// </summary>
     public void ResetSavedGameWhenRuleChanage()
     {
+        _discardedGame = GameController.Instance.CoreInstance;
         if (!IsHasGame())
         {
             return;
@@ -178,7 +193,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
     private void TakeBackTopState(bool countsAsUsersStep)
     {
-        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { } core || core.IsAiMove || !IsHasUndoState())
+        if (IsTwoPlayers || GameController.Instance.CoreInstance is not { } core || !IsUndoAllowed(core))
         {
             return;
         }
@@ -203,6 +218,13 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
         ActivateUndoButton();
     }
+
+    /// <summary>
+    /// Every state on the stack was taken with White to move, and the computer's turn runs as one routine per
+    /// step with frames between them: an undo taken while Black is to move, even between two jumps of a
+    /// capture, would lay out White's position under the computer's half-played turn.
+    /// </summary>
+    private bool IsUndoAllowed(Core core) => IsHasUndoState() && !core.IsAiMove && core.CurrentMoveColor == CheckerColor.White;
 
     private void WriteStatesData() => Store.SetString(_lastGameKey, SavedGameText());
 
@@ -243,13 +265,33 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
         }
 
         var text = Store.GetString(_lastGameKey);
-        if (RecordJson.TryFromJson<UndoData>(text, out var saved))
+        if (string.Equals(text, _refusedText, StringComparison.Ordinal))
         {
-            return saved;
+            return null;
         }
 
-        // Counted as no saved game: the next save writes over it.
-        Log.Warning($"The saved game under '{_lastGameKey}' cannot be read; it is ignored");
-        return null;
+        var saved = _savedGameCheck.Read(text, GameRulesController.Instance.RulesContainer,
+            id => PuzzleController.Instance.GetPuzzleFormatById(id), out var problem);
+        if (problem is not null)
+        {
+            RefuseDamagedGame(text, problem);
+        }
+
+        return saved;
+    }
+
+    /// <summary>A damaged saved game is moved out of the store into a file of its own, so it is refused once.</summary>
+    private void RefuseDamagedGame(string text, string problem)
+    {
+        if (DamagedValue.KeepAside(Store, _lastGameKey, text, out var failure) is { } aside)
+        {
+            Store.DeleteKey(_lastGameKey);
+            Log.Error($"The saved game is damaged ({problem}); it is kept in {aside} and cannot be continued");
+            return;
+        }
+
+        // Left in the store, where the next save writes over it; until then it is not read again.
+        _refusedText = text;
+        Log.Error($"The saved game is damaged ({problem}) and cannot be continued; it could not be kept aside: {failure}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using Platform.Engine;
 using Services.Ads;
 
@@ -36,6 +37,9 @@ public sealed class PuzzleController : Singleton<PuzzleController>
     private readonly string _levelProggressNotFoundDebug = "Can not find result of Puzzle with this id {0}.";
     private PuzzleProgress? _progress;
 
+    // The saved game is checked against the catalogue at start-up before the catalogue's turn comes.
+    private bool _isCatalogueRead;
+
     /// <summary>The playable catalogue: entries that cannot be set up as written are left out when it is read.</summary>
     public PuzzleData Data { get; private set; } = new();
 
@@ -52,6 +56,7 @@ public sealed class PuzzleController : Singleton<PuzzleController>
 
     public void GetPuzzlles()
     {
+        _isCatalogueRead = true;
         Data = new PuzzleData();
         var text = Resources.LoadText(FileName);
         if (text is null)
@@ -60,10 +65,10 @@ public sealed class PuzzleController : Singleton<PuzzleController>
             return;
         }
 
-        PuzzleData catalogue;
+        List<PuzzleFormat?> entries;
         try
         {
-            catalogue = RecordJson.FromJson<PuzzleData>(text);
+            entries = ReadEntries(text);
         }
         catch (FormatException e)
         {
@@ -72,8 +77,13 @@ public sealed class PuzzleController : Singleton<PuzzleController>
         }
 
         var ids = new HashSet<int>();
-        foreach (var entry in catalogue.Puzzles)
+        foreach (var entry in entries)
         {
+            if (entry is null)
+            {
+                continue;
+            }
+
             var problems = PuzzleConverter.FindProblems(entry);
             if (problems.Count > 0)
             {
@@ -116,7 +126,9 @@ public sealed class PuzzleController : Singleton<PuzzleController>
         }
 
         var kept = PuzzleProgressSalvage.ReadResults(text);
-        Log.Error($"The puzzle progress under \"{_progressKey}\" is damaged; it is made again, keeping the {kept.Count} results that could be read");
+        var aside = DamagedValue.KeepAside(Store, _progressKey, text, out var failure);
+        var copy = aside is null ? $"it could not be kept aside ({failure})" : $"the damaged text is kept in {aside}";
+        Log.Error($"The puzzle progress under \"{_progressKey}\" is damaged; it is made again, keeping the {kept.Count} results that could be read; {copy}");
         _progress = Mend(kept);
         SaveProgress();
         return _progress;
@@ -142,7 +154,16 @@ public sealed class PuzzleController : Singleton<PuzzleController>
 
     public PuzzleResult? GetPuzzleResultById(int id) => Progress.Results.Find(r => r.Id == id);
 
-    public PuzzleFormat? GetPuzzleFormatById(int id) => Data.Puzzles.Find(p => p.PuzzleId == id);
+    /// <summary>The catalogue entry with this id; the catalogue is read first if start-up has not read it yet.</summary>
+    public PuzzleFormat? GetPuzzleFormatById(int id)
+    {
+        if (!_isCatalogueRead)
+        {
+            GetPuzzlles();
+        }
+
+        return Data.Puzzles.Find(p => p.PuzzleId == id);
+    }
 
     /// <summary>Grades a puzzle; a <see cref="PuzzleStatus.PassedWell"/> grade is never lowered.</summary>
     public PuzzleResult? UpdatePuzzleResultById(int id, PuzzleStatus newStatus)
@@ -287,7 +308,50 @@ public sealed class PuzzleController : Singleton<PuzzleController>
 
     public void SetPuzzleState(bool state) => IsPuzzleGameActive = state;
 
-    private static bool TryReadSound(string text, out PuzzleProgress progress)
+    /// <summary>
+    /// The catalogue's entries, each read on its own: an entry that is no puzzle record is reported with its
+    /// place and comes back as null, and the others are played. Only a text that holds no list of entries at
+    /// all is refused as a whole.
+    /// </summary>
+    private List<PuzzleFormat?> ReadEntries(string text)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = RecordJson.MaxDepth });
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"the text is not valid JSON ({e.Message})", e);
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object ||
+                !document.RootElement.TryGetProperty(nameof(PuzzleData.Puzzles), out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                throw new FormatException($"it holds no \"{nameof(PuzzleData.Puzzles)}\" list");
+            }
+
+            var entries = new List<PuzzleFormat?>();
+            foreach (var element in list.EnumerateArray())
+            {
+                try
+                {
+                    entries.Add(RecordJson.FromJson<PuzzleFormat>(element.GetRawText()));
+                }
+                catch (FormatException e)
+                {
+                    Log.Error($"Entry {entries.Count + 1} of the puzzle catalogue '{FileName}' is left out: {e.Message}");
+                    entries.Add(null);
+                }
+            }
+
+            return entries;
+        }
+    }
+
+    private bool TryReadSound(string text, out PuzzleProgress progress)
     {
         if (!RecordJson.TryFromJson<PuzzleProgress>(text, out var read))
         {
@@ -297,7 +361,8 @@ public sealed class PuzzleController : Singleton<PuzzleController>
 
         progress = read;
         var ids = new HashSet<int>();
-        return read.LastPuzzle >= 0 && read.LastPuzzle <= read.Results.Count &&
+        // A record made for a catalogue shorter than the puzzles opened at the start points past its end.
+        return read.LastPuzzle >= 0 && read.LastPuzzle <= Math.Max(read.Results.Count, OpenedPuzzlesAtStartAmount) &&
             read.Results.TrueForAll(r => Enum.IsDefined(r.Status) && ids.Add(r.Id));
     }
 

@@ -64,7 +64,8 @@ public static class PuzzleConverter
 
     /// <summary>
     /// Everything that keeps an entry from being played as written, one message each: a text that is not a
-    /// square, a square given twice, a square off the dark squares. Empty for a sound entry.
+    /// square, a square given twice, a square off the dark squares, a side without checkers. Empty for a
+    /// sound entry.
     /// </summary>
     public static List<string> FindProblems(PuzzleFormat format)
     {
@@ -73,6 +74,16 @@ public static class PuzzleConverter
         var seen = new Dictionary<string, string>();
         CheckSide(format.WhitePositions, "white", problems, seen);
         CheckSide(format.BlackPositions, "black", problems, seen);
+
+        // Without a checker of one side the game ends at the first look: won, or lost, before a move is made.
+        foreach (var (texts, side) in new[] { (format.WhitePositions, "white"), (format.BlackPositions, "black") })
+        {
+            if (texts is not { Count: > 0 })
+            {
+                problems.Add($"a side has no checkers at the start: there is no {side} checker");
+            }
+        }
+
         return problems;
     }
 

@@ -6,10 +6,24 @@ namespace Checkers;
 
 /// <summary>
 /// Turns a scroll view into a pager: when a drag ends, the content glides to the nearest page and that
-/// page's dot switches on.
+/// page's dot switches on. A flick turns the page even when it ends nearer the page it started from; the
+/// wheel, the page dots and the arrow and page keys turn pages too, wherever a drag of the pager would
+/// be taken.
 /// </summary>
 public sealed class Scroll : Component
 {
+    /// <summary>The share of a page a flick must cover to turn it.</summary>
+    public float FlickShare = 0.2f;
+
+    /// <summary>Pages a second a drag must cover on average, still moving when let go, to count as a flick; slower, it snaps to the nearest page.</summary>
+    public float FlickMinSpeed = 0.5f;
+
+    /// <summary>Pages a second above which a flick turns the page however short it was.</summary>
+    public float FlickSpeed = 1.5f;
+
+    /// <summary>Seconds after a wheel turn during which further wheel steps are taken as the same gesture.</summary>
+    public float WheelPause = 0.25f;
+
     public event Action<bool>? OnLerp;
 
     public List<ScrollItemView> Items = [];
@@ -34,6 +48,11 @@ public sealed class Scroll : Component
     private int _currentPage;
     private bool _lerp;
     private bool _isInitialized;
+    private float _dragStartX;
+    private int _dragStartPage;
+    private float _dragSeconds;
+    private float _wheelSteps;
+    private float _sinceWheelTurn = float.MaxValue;
 
     public ScrollRect? ScrollRect
     {
@@ -44,6 +63,7 @@ public sealed class Scroll : Component
             {
                 _scrollRect.OnBeginDragEvent.RemoveListener(OnBeginDrag);
                 _scrollRect.OnEndDragEvent.RemoveListener(OnEndDrag);
+                _scrollRect.OnScrollEvent.RemoveListener(OnWheel);
             }
 
             _scrollRect = value;
@@ -51,6 +71,7 @@ public sealed class Scroll : Component
             {
                 _scrollRect.OnBeginDragEvent.AddListener(OnBeginDrag);
                 _scrollRect.OnEndDragEvent.AddListener(OnEndDrag);
+                _scrollRect.OnScrollEvent.AddListener(OnWheel);
             }
         }
     }
@@ -66,11 +87,46 @@ public sealed class Scroll : Component
     public void InitPageIndicators(PageIndicator[] indicators)
     {
         PageToggles = indicators;
-        foreach (var indicator in indicators)
+        for (var i = 0; i < indicators.Length; i++)
         {
-            indicator.ToggleRef.Group = PagesGroup;
+            var page = i;
+            var toggle = indicators[i].ToggleRef;
+            toggle.Group = PagesGroup;
+            toggle.Interactable = AcceptsPaging;
+            toggle.OnValueChanged.AddListener(on =>
+            {
+                if (on && page != _currentPage)
+                {
+                    TurnTo(page);
+                }
+            });
         }
     }
+
+    /// <summary>
+    /// Glides to a page and marks its dot, as a drag ending there would; nothing before the pager is set up
+    /// or while the view is not taking drags.
+    /// </summary>
+    public void TurnTo(int page)
+    {
+        if (!AcceptsPaging || Items.Count == 0 || _scrollRect is { IsDragging: true })
+        {
+            SetupPageToggle();
+            return;
+        }
+
+        _currentPage = Math.Clamp(page, 0, Items.Count - 1);
+        if (_scrollRect is not null)
+        {
+            _scrollRect.Velocity = Vector2.Zero;
+        }
+
+        SetupPageToggle();
+        LerpToPage(_currentPage);
+    }
+
+    private bool AcceptsPaging => _isInitialized && _scrollRect is { Enabled: true };
+
 
     public void SetupScrollItems(List<ScrollItemView> views) => Items = [.. views];
 
@@ -125,6 +181,13 @@ public sealed class Scroll : Component
 
     protected override void Update()
     {
+        _sinceWheelTurn += Time.UnscaledDeltaTime;
+        if (_scrollRect is { IsDragging: true })
+        {
+            _dragSeconds += Time.UnscaledDeltaTime;
+        }
+
+        TurnOnKeys();
         if (Items.Count == 0 || !_isInitialized || !_lerp || Container is null)
         {
             return;
@@ -178,22 +241,81 @@ public sealed class Scroll : Component
         PagesGroup?.NotifyToggleOn(toggle);
     }
 
-    private void OnBeginDrag() => OnLerp?.Invoke(false);
+    private void OnBeginDrag()
+    {
+        OnLerp?.Invoke(false);
+        _dragStartX = Container?.AnchoredPosition.X ?? 0f;
+        _dragStartPage = _currentPage;
+        _dragSeconds = 0f;
+    }
 
     /// <summary>
-    /// The glide takes the pager to the nearest page from here; the drag's own fling is dropped, since it
-    /// would keep pushing the content the other way when the nearest page lies behind it.
+    /// The glide takes the pager to the nearest page from here, or to the next page in the drag's
+    /// direction when the drag was a flick; the drag's own fling is dropped, since it would keep pushing
+    /// the content the other way when the page to go to lies behind it.
     /// </summary>
     private void OnEndDrag()
     {
+        // The view keeps no speed for a pointer that rested before it was let go.
+        var stillMoving = _scrollRect?.Velocity.X ?? 0f;
         if (_scrollRect is not null)
         {
             _scrollRect.Velocity = Vector2.Zero;
         }
 
         _currentPage = GetNearestPage();
+        var moved = (Container?.AnchoredPosition.X ?? 0f) - _dragStartX;
+        var page = PageWidth();
+        var pagesPerSecond = page > 0f && _dragSeconds > 0f && Math.Sign(stillMoving) == Math.Sign(moved) ? Math.Abs(moved) / page / _dragSeconds : 0f;
+        var flicked = pagesPerSecond > FlickMinSpeed && (Math.Abs(moved) > FlickShare * page || pagesPerSecond > FlickSpeed);
+        if (flicked && moved != 0f && _currentPage == _dragStartPage)
+        {
+            // The content moves left to show the next page.
+            _currentPage = Math.Clamp(_dragStartPage + (moved < 0f ? 1 : -1), 0, Math.Max(0, Items.Count - 1));
+        }
+
         SetupPageToggle();
         LerpToPage(_currentPage);
+    }
+
+    private float PageWidth() =>
+        _itemPositions.Count > 1 ? Math.Abs(_itemPositions[1].Position.X - _itemPositions[0].Position.X)
+        : Items.Count > 0 ? Items[0].ItemTransform.Rect.Width
+        : 0f;
+
+    /// <summary>
+    /// One page a wheel notch, down or right for the next; the steps of a touchpad add up to a notch, and
+    /// the burst of steps one swipe gives turns one page only.
+    /// </summary>
+    private void OnWheel(Vector2 steps)
+    {
+        if (_sinceWheelTurn < WheelPause)
+        {
+            _sinceWheelTurn = 0f;
+            _wheelSteps = 0f;
+            return;
+        }
+
+        _wheelSteps += steps.X - steps.Y;
+        if (Math.Abs(_wheelSteps) >= 1f)
+        {
+            var direction = Math.Sign(_wheelSteps);
+            _wheelSteps = 0f;
+            _sinceWheelTurn = 0f;
+            TurnTo(_currentPage + direction);
+        }
+    }
+
+    /// <summary>Left and Page Up for the page before, Right and Page Down for the next, where a drag of the pager would be taken.</summary>
+    private void TurnOnKeys()
+    {
+        var direction = Keyboard.WasPressed(KeyCode.Left) || Keyboard.WasPressed(KeyCode.PageUp) ? -1
+            : Keyboard.WasPressed(KeyCode.Right) || Keyboard.WasPressed(KeyCode.PageDown) ? 1
+            : 0;
+        if (direction != 0 && AcceptsPaging && _scrollRect is { } view && SceneObject.Scene.Input?.DragReaches(view) == true)
+        {
+            TurnTo(_currentPage + direction);
+        }
     }
 
     private void SetScrollEnabled(bool state)
@@ -201,6 +323,11 @@ public sealed class Scroll : Component
         if (_scrollRect is not null)
         {
             _scrollRect.Enabled = state;
+        }
+
+        foreach (var indicator in PageToggles ?? [])
+        {
+            indicator.ToggleRef.Interactable = state;
         }
     }
 

@@ -128,6 +128,7 @@ public sealed partial class Core
     {
         CurrentMoveColor = CurrentMoveColor == CheckerColor.White ? CheckerColor.Black : CheckerColor.White;
         Board?.ChangeCurrentTurnImage();
+        Undo?.ActivateUndoButton();
     }
 
     /// <summary>Two equal white steps in a row mean the user took his move back and played it again.</summary>
@@ -181,6 +182,7 @@ public sealed partial class Core
         PlaySound(result == GameResult.Won ? AudioType.Win : AudioType.Lose);
         EndResult = result;
         GameEnd = true;
+        Board?.ChangeCurrentTurnImage();
         InvokeAnalyticsGameCompleteEvent();
     }
 

@@ -73,9 +73,10 @@ public sealed partial class Core
         Board?.OnBoardPrepared([.. _squaresData.Values], [.. _checkersData.Values], true);
         foreach (var checker in _checkersData.Values.ToList())
         {
-            // Only crowns are shown again. A stored man can stand on its promotion row only in the middle of a
-            // capture he goes on with as a man; promoting him here would change the rules of that capture.
-            if ((isContinue && checker.IsBeat) || !checker.IsSuperChecker)
+            // Only crowns are shown again, captured ones in the trays too. A stored man can stand on his
+            // promotion row only in the middle of a capture he goes on with as a man; promoting him here
+            // would change the rules of that capture.
+            if (!checker.IsSuperChecker)
             {
                 continue;
             }

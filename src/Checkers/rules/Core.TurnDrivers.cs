@@ -18,7 +18,7 @@ public sealed partial class Core
         Undo?.ActivateUndoButton();
         yield return new WaitForSeconds(IsOffScreen ? 0f : DataConfig.Instance.AIMoveTime);
 
-        AiDifficulty strategy = CurrentDifficult == Difficulty.Easy ? new AiEasy(this) : new AiHard(this);
+        AiDifficulty strategy = CurrentDifficult == Difficulty.Easy ? new AiEasy(this, ComputerRandom) : new AiHard(this, ComputerRandom);
         PlaySound(AudioType.Move);
         if (CurrentMoveColor == CheckerColor.Black)
         {

@@ -65,6 +65,12 @@ public sealed partial class Core
 
     public Difficulty CurrentDifficult { get; set; } = Difficulty.Hard;
 
+    /// <summary>
+    /// The computer's chance for every step when set, so that a test can replay its choices; unset, as in
+    /// the game, each step draws from a new generator seeded from the clock.
+    /// </summary>
+    public Random? ComputerRandom { get; set; }
+
     /// <summary>True for a core that plays without the scene (see <see cref="OffScreen"/>).</summary>
     public bool IsOffScreen => _offScreenMode is not null;
 

@@ -110,7 +110,7 @@ public sealed class CheckersApp : IDisposable
     public void TapWorld(Vector3 world) => Headless.TapWorld(world);
 
     /// <summary>Presses a key, seen by the game in the next frame.</summary>
-    public void PressKey(KeyCode key) => Headless.PressKey(key);
+    public void PressKey(KeyStroke key) => Headless.PressKey(key);
 
     public void Dispose() => Host.Dispose();
 }

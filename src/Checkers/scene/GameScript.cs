@@ -16,24 +16,29 @@ public enum ScriptAction
 }
 
 /// <summary>One line of a script: what to do, with its number or file, and where it came from.</summary>
-public readonly record struct ScriptCommand(ScriptAction Action, int Line, float Seconds = 0f, int Id = 0, string? File = null, string? Name = null, KeyCode Key = default);
+public readonly record struct ScriptCommand(ScriptAction Action, int Line, float Seconds = 0f, int Id = 0, string? File = null, string? Name = null, KeyStroke Key = default);
 
 /// <summary>
 /// A scripted run for tests in the real window, one command a line:
 /// <c>wait SECONDS</c>, <c>tap-square ID</c>, <c>tap-checker ID</c>, <c>tap NAME</c> (an interface
 /// control by its object's name), <c>expect NAME</c> (that object is fully shown), <c>play-move</c> (a
-/// legal move of White, tapped as a player would), <c>key NAME</c> (a key press, such as <c>key F12</c>),
+/// legal move of White, tapped as a player would), <c>key NAME</c> (a key press, such as <c>key F12</c> or <c>key ctrl+z</c>),
 /// <c>screenshot FILE</c>, and <c># comment</c>. A mistake is reported with its line, never skipped, so a test cannot pass by
 /// silently doing less than it says.
 /// </summary>
 public static class GameScript
 {
+    /// <summary>Far more than any script a test writes; a script file is read whole before the game starts.</summary>
+    public const int MaxScriptBytes = 1024 * 1024;
+
     public static IReadOnlyList<ScriptCommand> Load(string path)
     {
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            // Only an ordinary file: a named pipe would keep the game from starting until someone wrote to it.
+            var bytes = RegularFile.ReadAllBytes(path, MaxScriptBytes);
+            text = new System.Text.UTF8Encoding(false).GetString(bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsSpan(3) : bytes.AsSpan());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -75,7 +80,7 @@ public static class GameScript
                 "expect" => new ScriptCommand(ScriptAction.Expect, number, Name: Argument("the name of an object")),
                 "play-move" => argument is null ? new ScriptCommand(ScriptAction.PlayMove, number) : throw Error("play-move takes nothing"),
                 "key" => new ScriptCommand(ScriptAction.Key, number,
-                    Key: Keyboard.TryParse(Argument("the name of a key"), out var key) ? key : throw Error($"a key is one of {string.Join(", ", Enum.GetNames<KeyCode>())}, not '{argument}'")),
+                    Key: KeyStroke.TryParse(Argument("the name of a key"), out var key) ? key : throw Error($"a key is one of {string.Join(", ", Enum.GetNames<KeyCode>())}, with ctrl+, alt+ or shift+ in front if held, not '{argument}'")),
                 _ => throw Error($"unknown command '{words[0]}' (known: wait, tap-square, tap-checker, tap, expect, play-move, key, screenshot)"),
             });
         }

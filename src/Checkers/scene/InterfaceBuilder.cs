@@ -50,6 +50,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
 
         undo._undoButton = _header.Undo;
         AlertPopUpController.RegisterLayout(AlertPopUpController.LayoutName, BuildAlertPopUp);
+        KeyboardShortcuts.Attach(root);
     }
 
     /// <summary>The board's own texts live beside it on the camera canvas: the puzzle move counter under the player's stack.</summary>
@@ -168,6 +169,11 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
             on.Color = InterfaceStyle.Gold;
             on.CornerRadius = InterfaceStyle.PageDotSize / 2f;
             on.RaycastTarget = false;
+
+            // A dot is small to look at but not to click: an unseen area around it, as wide as its share of the row, takes the click.
+            var hit = scene.CreateUIObject("Hit", dot);
+            hit.RectTransform.SizeDelta = new Vector2(InterfaceStyle.PageDotSize + 24f, 80f);
+            hit.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
             var toggle = dot.AddComponent<Toggle>();
             toggle.Graphic = on;
             toggle.Interactable = false;
@@ -416,6 +422,9 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         var layout = group.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = InterfaceStyle.HeaderSpacing;
         layout.Alignment = alignment;
+
+        // Each control has its own place in the bar, whichever others a screen shows beside it.
+        layout.KeepsHiddenChildrensPlaces = true;
         return group;
     }
 
@@ -533,6 +542,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
 
         // A pop-up made after start-up gets its texts now; the language was set up long before.
         LocalizationManager.Instance.LocalizeSubtree(popUp);
+        KeyboardShortcuts.Attach(popUp);
         return controller;
     }
 

@@ -29,6 +29,9 @@ public sealed partial class SceneBuilder
             ActionColor = InterfaceStyle.PrimaryButton,
             ActionTextColor = InterfaceStyle.PrimaryText,
             BannerTextColor = InterfaceStyle.PrimaryText,
+
+            // The card's call to action reads "Puzzles": a click on the card or on the banner leads there.
+            Destination = static () => UiViewController.Instance.OpenAdvertisedPuzzles(),
         };
         ads.HouseAdTitleId = LabelIds.TitleBoard;
         ads.HouseAdMessageIds = [LabelIds.RuleAmerican, LabelIds.RuleRussian, LabelIds.RuleBrazilian, LabelIds.RulePortuguese];

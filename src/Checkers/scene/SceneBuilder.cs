@@ -242,6 +242,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
             view.CheckerCollider = collider;
             view.SuperCheckerRenderer = crown;
             view.ChoosenCheckerRenderer = choice;
+            checker.AddComponent<CheckerHandle>();
             view.SetOrder(100 + (2 * i) + 1);
             controller.Checkers.Add(view);
         }
@@ -307,4 +308,4 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
 public sealed record GameScene(Camera Camera, Canvas Canvas, BoardController Board, CameraController CameraController, GameController Game);
 
 /// <summary>What a host lends a scripted run: its pointer stream, and its pictures when it draws.</summary>
-public sealed record ScriptHooks(Action<PointerSample> InjectPointer, Action<string>? SaveScreenshot, Action<KeyCode>? InjectKey = null);
+public sealed record ScriptHooks(Action<PointerSample> InjectPointer, Action<string>? SaveScreenshot, Action<KeyStroke>? InjectKey = null);

@@ -7,9 +7,12 @@ namespace Checkers;
 /// <summary>
 /// Lists, beside a picture of the window, the buttons a player could click in it: each one that is
 /// fully shown and frontmost at its centre, with its window rectangle and the colour it is drawn in
-/// (a flat colour, or the mean colour of its picture), the texts shown and where each one stands, the strip
-/// kept for the banner, and, while a game is on the board, what stands on each dark square. A picture check
-/// then proves the picture shows them, not a blank or a wrong screen, and a layout check that none overlaps another.
+/// (a flat colour, or the mean colour of its picture; a button that shows no opaque colour of its own,
+/// such as a header icon on its translucent disc, is listed as drawn), the texts shown and where each one
+/// stands, the strip kept for the banner, and, while a game is on the board, what stands on each dark
+/// square and where it is drawn; the controls and page dots a click would reach, for a test that points the
+/// real mouse at them. A picture check then proves the picture shows them, not a blank or a wrong screen,
+/// and a layout check that none overlaps another.
 /// </summary>
 public static class ScreenReport
 {
@@ -20,24 +23,40 @@ public static class ScreenReport
         ArgumentNullException.ThrowIfNull(scene);
         var raycaster = new InputRouter(scene);
         var lines = new StringBuilder();
+        foreach (var (button, rect) in ClickableControls.All(scene))
+        {
+            var name = button.SceneObject.Name;
+            var place = string.Create(CultureInfo.InvariantCulture, $"{rect.X:F0}\t{rect.Y:F0}\t{rect.Width:F0}\t{rect.Height:F0}");
+            if (button.TargetGraphic is Image { Color.A: >= 250 } image)
+            {
+                var (kind, c) = image.Sprite is { } sprite ? ("picture", MeanColour(sprite, rect, image.Color)) : ("flat", image.Color);
+                lines.AppendLine(CultureInfo.InvariantCulture, $"{kind}\t{name}\t{place}\t{c.R}\t{c.G}\t{c.B}");
+            }
+            else
+            {
+                // A translucent background, or only a text, shows no colour of its own, but something is drawn there.
+                lines.AppendLine(CultureInfo.InvariantCulture, $"drawn\t{name}\t{place}");
+            }
+        }
+
+        // Every control a click would reach, drawn flat or not, for a test that points the real mouse at it.
         foreach (var button in scene.FindAll<Button>())
         {
-            if (!button.IsInteractable || button.TargetGraphic is not Image image ||
-                CanvasGroup.EffectiveAlpha(button.SceneObject) < 0.99f || image.Color.A < 250 ||
-                image.RectTransform.Canvas is not { } canvas)
+            if (button.SceneObject.RectTransform is { Canvas: { } canvas } rect && raycaster.ClickReaching(button.SceneObject) is not null)
             {
-                continue;
+                var r = canvas.CanvasToScreen(rect.Rect);
+                lines.AppendLine(CultureInfo.InvariantCulture, $"control\t{button.SceneObject.Name}\t{r.X:F0}\t{r.Y:F0}\t{r.Width:F0}\t{r.Height:F0}");
             }
+        }
 
-            var rect = canvas.CanvasToScreen(image.RectTransform.Rect);
-            var centre = new System.Numerics.Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-            if (raycaster.RaycastInterface(centre)?.SceneObject != button.SceneObject)
+        foreach (var toggle in scene.FindAll<Toggle>())
+        {
+            if (toggle.IsClickable && toggle.SceneObject.RectTransform is { Canvas: { } canvas } rect &&
+                CanvasGroup.EffectiveAlpha(toggle.SceneObject) >= 0.99f && raycaster.ClickReaching(toggle.SceneObject) is not null)
             {
-                continue;
+                var r = canvas.CanvasToScreen(rect.Rect);
+                lines.AppendLine(CultureInfo.InvariantCulture, $"toggle\t{toggle.SceneObject.Name}\t{r.X:F0}\t{r.Y:F0}\t{r.Width:F0}\t{r.Height:F0}\t{(toggle.IsOn ? "on" : "off")}");
             }
-
-            var (kind, c) = image.Sprite is { } sprite ? ("picture", MeanColour(sprite, rect, image.Color)) : ("flat", image.Color);
-            lines.AppendLine(CultureInfo.InvariantCulture, $"{kind}\t{button.SceneObject.Name}\t{rect.X:F0}\t{rect.Y:F0}\t{rect.Width:F0}\t{rect.Height:F0}\t{c.R}\t{c.G}\t{c.B}");
         }
 
         foreach (var text in scene.FindAll<Text>())
@@ -60,6 +79,16 @@ public static class ScreenReport
             {
                 var stands = square.Checker is { IsBeat: false } checker ? (checker.Color == CheckerColor.White ? "w" : "b") : ".";
                 lines.AppendLine(CultureInfo.InvariantCulture, $"square\t{square.Id}\t{stands}");
+            }
+
+            // Where each dark square is drawn, for a test that points the real mouse at it.
+            if (Camera.Main is { } camera)
+            {
+                foreach (var view in BoardController.Instance.BlackSquares.OrderBy(static v => v.Id))
+                {
+                    var at = camera.WorldToScreen(view.Transform.Position);
+                    lines.AppendLine(CultureInfo.InvariantCulture, $"at\t{view.Id}\t{at.X:F0}\t{at.Y:F0}");
+                }
             }
         }
 

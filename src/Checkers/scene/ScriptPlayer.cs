@@ -19,7 +19,7 @@ public sealed class ScriptPlayer : Component
     public Action<PointerSample> InjectPointer = null!;
 
     /// <summary>Hands one key press to the host, to be read with the keyboard's in the next frame.</summary>
-    public Action<KeyCode>? InjectKey;
+    public Action<KeyStroke>? InjectKey;
 
     /// <summary>Saves a picture of the window at its next drawing; null on a host that draws nothing.</summary>
     public Action<string>? SaveScreenshot;
@@ -77,16 +77,19 @@ public sealed class ScriptPlayer : Component
         Log.Info("script: finished");
     }
 
+    /// <summary>
+    /// Taps the control of that name a player could click now. Several windows hold controls of the same
+    /// name, and a hidden window's control must not be taken for the one shown.
+    /// </summary>
     private void TapControl(ScriptCommand command)
     {
-        var control = Shown(command.Name!).FirstOrDefault(o => o.GetComponent<Button>() is { IsInteractable: true });
-        if (control?.RectTransform.Canvas is not { } canvas)
+        if (Clickable(command.Name!) is not { } rect)
         {
-            Log.Error($"script line {command.Line}: no control named '{command.Name}' is shown to tap");
+            Log.Error($"script line {command.Line}: {WhyNotClickable(command.Name!)}");
             return;
         }
 
-        var point = canvas.CanvasToScreen(control.RectTransform.Rect.Center);
+        var point = new System.Numerics.Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
         Log.Info($"script line {command.Line}: tap {command.Name}");
         InjectPointer(new PointerSample(PointerAction.Press, point));
         InjectPointer(new PointerSample(PointerAction.Release, point));
@@ -104,13 +107,39 @@ public sealed class ScriptPlayer : Component
         InjectKey(command.Key);
     }
 
+    /// <summary>A control is expected to be one a player could click now; anything else, such as a window, to be fully shown.</summary>
     private void Expect(ScriptCommand command)
     {
-        if (!Shown(command.Name!).Any(o => CanvasGroup.EffectiveAlpha(o) >= 0.99f))
+        var name = command.Name!;
+        var shown = Shown(name).ToList();
+        if (shown.Any(static o => o.GetComponent<Button>() is not null))
         {
-            Log.Error($"script line {command.Line}: '{command.Name}' is not shown");
+            if (Clickable(name) is null)
+            {
+                Log.Error($"script line {command.Line}: {WhyNotClickable(name)}");
+            }
+        }
+        else if (!shown.Any(static o => CanvasGroup.EffectiveAlpha(o) >= 0.99f))
+        {
+            Log.Error($"script line {command.Line}: '{name}' is not shown");
         }
     }
+
+    /// <summary>The window rectangle of the control of that name a player could click now, if there is one.</summary>
+    private PixelRect? Clickable(string name)
+    {
+        var router = new InputRouter(SceneObject.Scene);
+        return Shown(name)
+            .Select(o => o.GetComponent<Button>())
+            .OfType<Button>()
+            .Select(b => ClickableControls.Find(router, b))
+            .FirstOrDefault(static r => r is not null);
+    }
+
+    private string WhyNotClickable(string name) =>
+        Shown(name).Any(static o => o.GetComponent<Button>() is not null)
+            ? $"no control named '{name}' can be clicked now: each one is hidden, fading, disabled or covered"
+            : $"no control named '{name}' is shown to tap";
 
     /// <summary>The objects of that name that are active in the scene.</summary>
     private IEnumerable<SceneObject> Shown(string name) =>

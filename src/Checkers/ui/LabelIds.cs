@@ -14,6 +14,10 @@ public static class LabelIds
     public const string PuzzleCompleteLine = "38";
     public const string PuzzleMovesResult = "40";
 
+    // Results of a game of two players, by the side that won.
+    public const string WhiteWins = "41";
+    public const string BlackWins = "42";
+
     // Rule-set names.
     public const string RuleAmerican = "16";
     public const string RuleBrazilian = "17";

@@ -12,17 +12,19 @@ public sealed class LocalizationLanguagesContainer
     /// <summary>The index among the game's resources; the tables sit beside it.</summary>
     public const string IndexResource = "Localization/Languages";
 
+    private const string BuiltInEnglishResource = "BuiltInEnglish.json";
+
     public List<LocalizationLanguage> Languages = [];
 
-    /// <summary>The table of last resort; null when the shipped data names none that could be read.</summary>
+    /// <summary>The table of last resort; the built-in English table when the shipped data names none that could be read.</summary>
     public LocalizationLanguage? DefaultLanguage;
 
     /// <summary>The resource name of the table with this code.</summary>
     public static string TableResource(string code) => $"Localization/{code}";
 
     /// <summary>
-    /// The shipped tables. Missing or broken files are reported and left out; the game then shows the texts
-    /// its labels were built with, which is better than not starting.
+    /// The shipped tables. Missing or broken files are reported and left out; without the default table the
+    /// built-in English texts stand in for it.
     /// </summary>
     public static LocalizationLanguagesContainer Load()
     {
@@ -30,7 +32,8 @@ public sealed class LocalizationLanguagesContainer
         var indexText = Resources.LoadText(IndexResource);
         if (!RecordJson.TryFromJson<LocalizationIndex>(indexText, out var index))
         {
-            Log.Error($"The language index '{IndexResource}' is missing or unreadable; no texts are translated");
+            Log.Error($"The language index '{IndexResource}' is missing or unreadable; the built-in English texts are shown");
+            container.DefaultLanguage = BuiltInEnglish();
             return container;
         }
 
@@ -45,10 +48,23 @@ public sealed class LocalizationLanguagesContainer
         container.DefaultLanguage = container.Languages.Find(l => l.Type == index.DefaultLanguage);
         if (container.DefaultLanguage is null)
         {
-            Log.Error($"The default language '{index.DefaultLanguage}' of '{IndexResource}' has no readable table");
+            // Without a default every player whose language has no table would see blank buttons.
+            Log.Error($"The default language '{index.DefaultLanguage}' of '{IndexResource}' has no readable table; the built-in English texts stand in");
+            container.DefaultLanguage = BuiltInEnglish();
         }
 
         return container;
+    }
+
+    /// <summary>The English table built into the program, the same texts as the shipped English table.</summary>
+    public static LocalizationLanguage BuiltInEnglish()
+    {
+        using var stream = typeof(LocalizationLanguagesContainer).Assembly.GetManifestResourceStream(BuiltInEnglishResource)
+            ?? throw new InvalidOperationException($"The program lacks its built-in resource '{BuiltInEnglishResource}'");
+        using var reader = new StreamReader(stream);
+        var table = RecordJson.FromJson<LocalizationLanguage>(reader.ReadToEnd());
+        table.Type = "en";
+        return table;
     }
 
     private static LocalizationLanguage? LoadTable(string code)

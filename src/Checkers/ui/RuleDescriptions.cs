@@ -57,13 +57,17 @@ public static class RuleDescriptions
         }
     }
 
-    /// <summary>The rule set in force: its name, then one line per option.</summary>
+    /// <summary>
+    /// The rules of the game on the board, which may differ from those chosen for new games (a continued
+    /// game keeps its own): the name, then one line per option.
+    /// </summary>
     public static string DescribeRulesInForce()
     {
         var rules = GameRulesController.Instance;
-        var options = rules.GetRule().Options;
+        var rule = GameController.Instance.CoreInstance?.GameRule ?? rules.GetRule();
+        var options = rule.Options;
         var localization = LocalizationManager.Instance;
-        var lines = new List<string> { $"<b>{rules.GetRuleLabel()}</b>" };
+        var lines = new List<string> { $"<b>{rules.GetRuleLabel(rule)}</b>" };
         foreach (var id in LineIds(options))
         {
             if (localization.GetDataById(id) is { } line)
@@ -75,6 +79,6 @@ public static class RuleDescriptions
         return string.Join('\n', lines);
     }
 
-    /// <summary>Shows the rules in force in a pop-up; the header's info control does this.</summary>
+    /// <summary>Shows the rules of the game on the board in a pop-up; the header's info control does this.</summary>
     public static void ShowRulesInForce() => AlertPopUpController.ShowAlertPopUp(DescribeRulesInForce());
 }

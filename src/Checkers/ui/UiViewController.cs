@@ -50,6 +50,37 @@ public sealed class UiViewController : Singleton<UiViewController>
         Map.OpenScreen(Map.BoardScr);
     }
 
+    /// <summary>
+    /// Where the house ads lead: the puzzle menu, from whichever screen is up, the way a player gets there.
+    /// A game start still waiting for the ad is dropped, a window above the board is closed, and a game on
+    /// the board is left as its back control leaves it, saved to be continued.
+    /// </summary>
+    public void OpenAdvertisedPuzzles()
+    {
+        var game = GameController.Instance;
+        if (Map.LastScreenAppearedAboveAll && Map.ActiveAboveMap is { } above)
+        {
+            above.Close();
+
+            // The restart question stands over a game still going on: back to it first, as "no" does.
+            if (above == Map.RestartScr)
+            {
+                OpenBoardPanel();
+            }
+        }
+
+        if (Map.IsMapActive(Map.BoardScr) && game.IsGameStart)
+        {
+            BoardPanel?.PressBack();
+        }
+
+        game.StopGame();
+        PuzzleController.Instance.DisablePuzzleState();
+        game.ChooseMode(GameMode.Puzzle);
+        game.DisableContinueGameState();
+        OpenPuzzlesMenuPanel();
+    }
+
     public void OpenRestartPanel() => Map.OpenScreenAbove(Map.RestartScr);
 
     public void OpenResultsPanel() => Map.OpenScreenAbove(Map.ResultsScr);

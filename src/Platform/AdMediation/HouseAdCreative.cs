@@ -15,6 +15,13 @@ public sealed record HouseAdCreative
     /// <summary>The label of the card's call to action.</summary>
     public string Action { get; init; } = string.Empty;
 
+    /// <summary>
+    /// Opens what the ad promotes when the card's call to action or the banner is clicked: a house ad
+    /// promotes a part of the game itself, which the game takes the player to. Run on the main thread,
+    /// after the card has closed as its close control closes it.
+    /// </summary>
+    public System.Action? Destination { get; init; }
+
     public Sprite? Artwork { get; init; }
 
     public Sprite? CloseIcon { get; init; }

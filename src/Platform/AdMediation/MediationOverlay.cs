@@ -205,6 +205,7 @@ public sealed class MediationOverlay : Component
             if (_bannerAdUnitId is { } id)
             {
                 MediationSdk.BannerClicked(id);
+                MediationSdk.HouseAd.Destination?.Invoke();
             }
         });
 
@@ -266,7 +267,7 @@ public sealed class MediationOverlay : Component
         _actionText.RectTransform.Stretch();
         var actionButton = action.AddComponent<Button>();
         actionButton.TargetGraphic = _actionBackground;
-        actionButton.OnClick.AddListener(() => _onCardAction?.Invoke());
+        actionButton.OnClick.AddListener(ActOnCard);
 
         var close = scene.CreateUIObject("HouseAdCloseBtn", card);
         Place(close, new Vector2(1f, 1f), new Vector2(-80f, -80f), new Vector2(112f, 112f));
@@ -320,6 +321,19 @@ public sealed class MediationOverlay : Component
         button.TargetGraphic = background;
         button.OnClick.AddListener(() => _debugger.SetActive(false));
         _debugger.SetActive(false);
+    }
+
+    /// <summary>The call to action is the ad's click: reported, then the card closes as its close control closes it, then the ad's destination opens.</summary>
+    private void ActOnCard()
+    {
+        if (!_card.ActiveSelf)
+        {
+            return;
+        }
+
+        _onCardAction?.Invoke();
+        CloseCard();
+        MediationSdk.HouseAd.Destination?.Invoke();
     }
 
     private void CloseCard()

@@ -38,6 +38,13 @@ public sealed class DebugConsoleOverlay : Component
 
     protected internal override void Update()
     {
+        // Its backdrop covers every other control, so Escape can mean nothing else while it is open.
+        if (IsOpen && Keyboard.WasPressed(KeyCode.Escape))
+        {
+            Close();
+            return;
+        }
+
         if (Keyboard.WasPressed(DebugConsole.ToggleKey))
         {
             if (IsOpen)
@@ -71,7 +78,7 @@ public sealed class DebugConsoleOverlay : Component
         layout.Padding = 120f;
         layout.Alignment = 0f;
 
-        Label(column, "Title", "Debug console (F12 closes)", 60f, bold: true);
+        Label(column, "Title", "Debug console (F12 or Escape closes)", 60f, bold: true);
         foreach (var (label, text) in DebugConsole.Facts)
         {
             Label(column, "Fact", $"{label}: {text}", 40f, bold: false);

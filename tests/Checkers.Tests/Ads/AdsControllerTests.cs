@@ -71,6 +71,31 @@ public sealed class AdsControllerTests : IDisposable
         Assert.Equal(1, ran);
     }
 
+    [Theory]
+    [InlineData("204", false)]
+    [InlineData("-5", true)]
+    public void A_load_that_found_no_ad_is_kept_in_the_log_but_not_shown_on_the_terminal(string error, bool onTerminal)
+    {
+        var terminal = new StringWriter();
+        var previous = (Console.Error, Log.EchoToStandardError);
+        Console.SetError(terminal);
+        Log.EchoToStandardError = true;
+        using var log = Log.Capture();
+        try
+        {
+            _provider.RaiseLoadsFailed(error);
+        }
+        finally
+        {
+            Console.SetError(previous.Error);
+            Log.EchoToStandardError = previous.EchoToStandardError;
+        }
+
+        string[] expected = [$"InterstitialAdLoadFailedEvent. ERROR: {error}", $"RewardedVideoAdLoadFailedEvent. ERROR: {error}", $"BannerAdLoadFailedEvent. ERROR: {error}"];
+        Assert.Equal(expected, log.Errors.Select(l => l.Message));
+        Assert.Equal(onTerminal ? expected.Select(m => "[Error] " + m) : [], terminal.ToString().ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Fact]
     public void A_rewarded_video_runs_each_callback_once_and_none_is_stored_without_a_video()
     {

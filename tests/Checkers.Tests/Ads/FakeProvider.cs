@@ -73,6 +73,14 @@ internal sealed class FakeProvider : IInterstitialAdsProvider, IRewardedVideoPro
 
     public void RaiseInterstitialFailedToShow(string error) => InterstitialFailedToShow?.Invoke(error);
 
+    /// <summary>Every kind of ad fails to load with <paramref name="error"/>.</summary>
+    public void RaiseLoadsFailed(string error)
+    {
+        InterstitialFailedToLoad?.Invoke(error);
+        RewardedVideoFailedToLoad?.Invoke(error);
+        BannerFailedToLoad?.Invoke(error);
+    }
+
     public void RaiseInterstitialClosed() => InterstitialClosed?.Invoke();
 
     public void RaiseRewarded() => RewardedVideoRewarded?.Invoke();

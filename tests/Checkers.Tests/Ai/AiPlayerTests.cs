@@ -50,6 +50,81 @@ public class AiPlayerTests
         }
     }
 
+    /// <summary>
+    /// The same position with each draw the generator can give: the hard player's one draw picks among the
+    /// safe steps, and every safe step, and no other, is played by some draw.
+    /// </summary>
+    [Fact]
+    public void TheHardPlayerDrawsOnceAmongTheSafeStepsAndEachOfThemCanComeUp()
+    {
+        const string position = """
+            .......b
+            ........
+            ...b....
+            ........
+            .....w..
+            ........
+            w.......
+            ........
+            """;
+        var played = new HashSet<(int Checker, int Square)>();
+        for (var draw = 0; draw < 2; draw++)
+        {
+            var core = ComputerToMove(position);
+            core.ComputerRandom = new ScriptedRandom(draw);
+
+            RunToEnd(core.BotMove());
+
+            var moved = core.Checkers.Single(c => c.Color == CheckerColor.Black && c.Square.Id != c.Id - 1);
+            played.Add((moved.Id, moved.Square.Id));
+        }
+
+        Assert.Equal(
+            new HashSet<(int, int)> { (BoardDiagram.CheckerId(3, 2), BoardDiagram.SquareId(2, 3)), (BoardDiagram.CheckerId(7, 0), BoardDiagram.SquareId(6, 1)) },
+            played);
+    }
+
+    [Fact]
+    public void AGeneratorWithTheSameSeedMakesTheComputerPlayTheSameGame()
+    {
+        static List<string> Play(int seed)
+        {
+            var core = BoardDiagram.OffScreen("""
+                .b.b.b.b
+                b.b.b.b.
+                .b.b.b.b
+                ........
+                ........
+                w.w.w.w.
+                .w.w.w.w
+                w.w.w.w.
+                """, TestRules.Russian, mode: GameMode.PlayerVsAI);
+            core.ComputerRandom = new Random(seed);
+            var positions = new List<string>();
+            for (var step = 0; step < 200 && !core.GameEnd; step++)
+            {
+                if (core.CurrentMoveColor == CheckerColor.Black)
+                {
+                    RunToEnd(core.BotMove());
+                    positions.Add(string.Join(' ', core.Checkers.Where(c => !c.IsBeat).Select(c => $"{c.Id}:{c.Square.Id}")));
+                    continue;
+                }
+
+                // White always plays its first offered step, so only the computer's choices vary.
+                var mover = core.GetCurrentChecker() is { } current && core.IsBeatProcessActive ? current.Id : core.PlayableCheckerIds().Min();
+                core.FindAvailableSquares(mover, core.IsBeatProcessActive);
+                core.TryToMoveChecker(core.AllAvailableSquares[0].Id, mover);
+            }
+
+            return positions;
+        }
+
+        var game = Play(5);
+        Assert.True(game.Count > 10, "the computer played too few steps to tell games apart");
+        Assert.Equal(game, Play(5));
+        Assert.NotEqual(game, Play(6));
+    }
+
     [Fact]
     public void TheHardPlayerStillMovesWhenEveryStepIsUnsafe()
     {

@@ -134,7 +134,7 @@ public class RuleSelectionTests
         var directory = NewDataDirectory();
         using (var before = CheckersApp.CreateHeadless(new GameOptions { DataDirectory = directory }))
         {
-            var stateList = string.Join(",", Enumerable.Repeat("""{"CheckersDataPos":[]}""", states));
+            var stateList = string.Join(",", Enumerable.Repeat(StartingState(), states));
             before.Store.SetString(Key, $$"""{"Type":0,"RuleRec":{{ruleRecord}},"States":[{{stateList}}]}""");
         }
 
@@ -150,6 +150,31 @@ public class RuleSelectionTests
                 (DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum, SimpleCheckersBackBeating.CanBeatBack, ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
                 (rule.Options.DiagonalMoveRule, rule.Options.BeatingRule, rule.Options.BackBeatingRule, rule.Options.ContinueBeatingLastRowRule));
         }
+    }
+
+    [Fact]
+    public void TheRulesOfACustomSavedGameAreItsOwnAndLeaveTheCustomRulesInForceAlone()
+    {
+        using var app = CheckersApp.CreateHeadless();
+        app.RunFrames(1);
+        Rules.ChangeBackBeatAvailability();
+        var custom = Rules.CurrentRule;
+        Assert.Equal(CheckersRuleType.Custom, custom.Type);
+        var before = RecordJson.ToJson(custom);
+        var record = new RuleRecord(custom)
+        {
+            DiagonalMoveRule = DiagonalMoves.DiagonalMovesStopAfterBeating,
+            ContinueBeatingLastRowRule = ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker,
+        };
+
+        var rule = Rules.RuleOf(record)!;
+
+        Assert.NotSame(custom, rule);
+        Assert.Equal(RecordJson.ToJson(record), RecordJson.ToJson(new RuleRecord(rule)));
+        Assert.Equal(before, RecordJson.ToJson(custom));
+        Assert.Same(custom, Rules.CurrentRule);
+        Assert.Same(Rules.RulesContainer.Rules[3], Rules.RuleOf(new RuleRecord(Rules.RulesContainer.Rules[3])));
+        Assert.Null(Rules.RuleOf(new RuleRecord()));
     }
 
     [Fact]

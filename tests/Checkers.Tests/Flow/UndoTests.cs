@@ -92,6 +92,51 @@ public class UndoTests
         Assert.Equal(2, Undo.StatesData.States.Count);
     }
 
+    /// <summary>
+    /// White 36 steps to 26 into the computer's double jump: 18 takes 26 and then 45, landing on 54. An undo
+    /// tapped on any frame of that turn, before, between or after the jumps, is refused and the control
+    /// stays disabled until White is to move again.
+    /// </summary>
+    [Fact]
+    public void UndoIsRefusedOnEveryFrameOfTheComputersCaptureSequence()
+    {
+        using var app = CheckersApp.CreateHeadless();
+        app.RunFrames(1);
+        var core = BoardDiagram.InScene(app, """
+            .......b
+            ........
+            .b......
+            ........
+            ...w....
+            ....w...
+            .......w
+            ........
+            """, TestRules.American, GameMode.PlayerVsAI);
+        DataConfig.Instance.AIMoveTime = ComputerPause;
+        app.Objects.Game.IsGameStart = true;
+        var button = Undo._undoButton!;
+        var before = Position(core);
+
+        Move(app, 36, 26);
+        var frames = 0;
+        while (core.CurrentMoveColor == CheckerColor.Black || core.IsAiMove)
+        {
+            Assert.False(button.Interactable, $"the undo control takes taps on frame {frames} of the computer's turn");
+            Undo.Undo();
+            app.RunFrames(1);
+            Assert.True(++frames < 600, "the computer never finished its turn");
+        }
+
+        Assert.Equal(BoardDiagram.SquareId(5, 6), core.GetChecker(BoardDiagram.CheckerId(1, 2))!.Square.Id);
+        Assert.Equal([36, 45], core.Checkers.Where(c => c.IsBeat).Select(c => c.Id).Order());
+        Assert.Single(Undo.StatesData.States);
+        Assert.True(button.Interactable);
+
+        Undo.Undo();
+        app.RunFrames(2);
+        Assert.Equal(before, Position(core));
+    }
+
     [Fact]
     public void AfterAContinueTheFirstMoveDropsTheLoadedStatesAndOnlyThenTheControlTakesTaps()
     {

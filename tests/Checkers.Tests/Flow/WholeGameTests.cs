@@ -26,6 +26,9 @@ public sealed class WholeGameTests
         var core = PlayedGame.Core(app);
         Assert.Equal(rules, core.GameRule.Type);
 
+        // The computer draws from the same seed as White, so a game that goes wrong is played again alike.
+        core.ComputerRandom = new Random(seed);
+
         var random = new Random(seed);
         for (var turn = 0; turn < 400 && !core.GameEnd; turn++)
         {

@@ -19,6 +19,7 @@ public class GameScriptTests
             expect PuzzleItem: 1
             play-move
             key f12
+            key Ctrl+Z
             """;
 
         var commands = GameScript.Parse(text, "moves.txt");
@@ -34,6 +35,7 @@ public class GameScriptTests
                 new ScriptCommand(ScriptAction.Expect, 9, Name: "PuzzleItem: 1"),
                 new ScriptCommand(ScriptAction.PlayMove, 10),
                 new ScriptCommand(ScriptAction.Key, 11, Key: Platform.Engine.KeyCode.F12),
+                new ScriptCommand(ScriptAction.Key, 12, Key: new Platform.Engine.KeyStroke(Platform.Engine.KeyCode.Z, Platform.Engine.KeyModifiers.Control)),
             ],
             commands);
     }
@@ -49,8 +51,8 @@ public class GameScriptTests
     [InlineData("tap", "moves.txt:1: tap needs the name of a control")]
     [InlineData("play-move 3", "moves.txt:1: play-move takes nothing")]
     [InlineData("key", "moves.txt:1: key needs the name of a key")]
-    [InlineData("wait 1\nkey F13", "moves.txt:2: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, not 'F13'")]
-    [InlineData("key 3", "moves.txt:1: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, not '3'")]
+    [InlineData("wait 1\nkey F13", "moves.txt:2: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, Backspace, Left, Right, Up, Down, PageUp, PageDown, Z, with ctrl+, alt+ or shift+ in front if held, not 'F13'")]
+    [InlineData("key 3", "moves.txt:1: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, Backspace, Left, Right, Up, Down, PageUp, PageDown, Z, with ctrl+, alt+ or shift+ in front if held, not '3'")]
     public void ABadLineIsReportedWithItsLine(string text, string message)
     {
         var error = Assert.Throws<FormatException>(() => GameScript.Parse(text, "moves.txt"));

@@ -81,6 +81,36 @@ public class LanguageTablesTests
         Assert.Empty(labels.Except(UsedIds));
     }
 
+    /// <summary>
+    /// A shipped file taken away, and the player's language: without the default table, or without the index
+    /// naming the tables, the labels show the built-in English texts rather than nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("Localization/en", "en", "en")]
+    [InlineData("Localization/en", "fr", "en")]
+    [InlineData("Localization/en", "ru", "ru")]
+    [InlineData("Localization/Languages", "ru", "en")]
+    public void WithoutTheDefaultTableTheBuiltInEnglishTextsAreShown(string missing, string language, string shown)
+    {
+        using var assets = new TestAssets();
+        assets.Delete(missing);
+        using var log = Log.Capture();
+
+        using var app = CheckersApp.CreateHeadless(new GameOptions { Language = language });
+        app.RunFrames(2);
+
+        var table = Shipped.Languages.Single(l => l.Type == shown);
+        var labels = app.Scene.Roots.SelectMany(static r => r.GetComponentsInChildren<LocalizationElement>())
+            .Where(static e => e.Label is not null).ToList();
+        Assert.True(labels.Count >= 30, $"only {labels.Count} labels found");
+        Assert.All(labels, e => Assert.Equal(table.Elements.First(t => t.LocalizationId == e.Id).Data, e.Label!.Content, StringComparer.OrdinalIgnoreCase));
+        Assert.NotEmpty(log.Errors);
+    }
+
+    [Fact]
+    public void TheBuiltInEnglishTextsAreTheShippedEnglishTable() =>
+        Assert.Equal(RecordJson.ToJson(Shipped.Languages.Single(l => l.Type == "en")), RecordJson.ToJson(LocalizationLanguagesContainer.BuiltInEnglish()));
+
     /// <summary>The characters the window loads glyphs for, from the renderer itself, so the check cannot drift from it.</summary>
     private static HashSet<int> WindowFontCodepoints()
     {

@@ -154,6 +154,26 @@ public class PuzzleProgressTests
         Assert.Equal(statuses, Statuses(puzzles.GetProgress()));
         Assert.Equal(lastPuzzle, puzzles.GetProgress().LastPuzzle);
         Assert.Equal(statuses, Statuses(Stored(test)));
+
+        // The damaged text is kept beside the store's file before the record is made again.
+        var store = test.Host.Store.FilePath;
+        var aside = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(store)!, Path.GetFileName(store) + ".PuzzleProgress.damaged-*"));
+        Assert.Equal(damaged, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void ARecordMadeForFewerPuzzlesThanOpenAtTheStartIsReadBackAsItIs()
+    {
+        using var catalogue = new TestCatalogue(TestCatalogue.Entries(1));
+        using var test = new TestScene();
+        var puzzles = Controller(test, opened: 3);
+        var made = RecordJson.ToJson(puzzles.GetProgress());
+        using var log = Log.Capture();
+
+        var again = puzzles.GetProgress();
+
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(made, RecordJson.ToJson(again));
     }
 
     [Theory]
@@ -163,6 +183,8 @@ public class PuzzleProgressTests
     [InlineData("c3", "C3", "c3")]
     [InlineData("c3 c3", "f6", "c3")]
     [InlineData("d3", "f6", "d3")]
+    [InlineData("c3", "", "no black checker")]
+    [InlineData("", "f6", "no white checker")]
     public void AnEntryThatIsNoBoardIsLoggedWithItsIdAndLeftOutWhileTheRestIsPlayed(string white, string black, string named)
     {
         using var catalogue = new TestCatalogue(
@@ -178,6 +200,23 @@ public class PuzzleProgressTests
         Assert.Equal([1, 3], puzzles.Data.Puzzles.Select(p => p.PuzzleId));
         Assert.Equal([1, 3], puzzles.GetProgress().Results.Select(r => r.Id));
         Assert.Equal("AA", Statuses(puzzles.GetProgress()));
+    }
+
+    [Theory]
+    [InlineData("""{"PuzzleId":"seven","OptimalMoves":1,"WhitePositions":["c3"],"BlackPositions":["f6"]}""")]
+    [InlineData("""{"PuzzleId":7,"OptimalMoves":1,"WhitePositions":"c3","BlackPositions":["f6"]}""")]
+    [InlineData("""[7, 1]""")]
+    [InlineData("""null""")]
+    public void AnEntryThatIsNoPuzzleRecordIsLoggedWithItsPlaceAndOnlyItIsLeftOut(string entry)
+    {
+        using var catalogue = new TestCatalogue($$"""{"Puzzles":[{{RecordJson.ToJson(TestCatalogue.Entry(1))}},{{entry}},{{RecordJson.ToJson(TestCatalogue.Entry(3))}}]}""");
+        using var test = new TestScene();
+        using var log = Log.Capture();
+
+        var puzzles = Controller(test, opened: 3);
+
+        Assert.StartsWith("Entry 2 of the puzzle catalogue", Assert.Single(log.Lines, l => l.Level == LogLevel.Error).Message, StringComparison.Ordinal);
+        Assert.Equal([1, 3], puzzles.Data.Puzzles.Select(p => p.PuzzleId));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
 using Platform.Engine;
 
 namespace Checkers.Tests.Rules;
@@ -84,5 +86,48 @@ public class RuleOptionsTests
             Resources.Root = shipped;
             Directory.Delete(folder, recursive: true);
         }
+    }
+    /// <summary>One rule set of the shipped file spoilt, the types of the rule sets then listed, and what the one log line names.</summary>
+    [Theory]
+    [InlineData("Rules/1/Options/BeatingRule", "7", "1 4 2", "rule set 2")]
+    [InlineData("Rules/2/Options/DiagonalMoveRule", "-1", "1 3 2", "rule set 3")]
+    [InlineData("Rules/3/Options", "null", "1 3 4", "rule set 4")]
+    [InlineData("Rules/0/Options", null, "3 4 2", "rule set 1")]
+    [InlineData("Rules/3/Type", "1", "1 3 4", "American rules twice")]
+    [InlineData("Rules/1/Type", "12", "1 4 2", "rule set 2")]
+    [InlineData("Rules/1", "[1]", "1 4 2", "rule set 2")]
+    [InlineData("CustomRule/Options", "null", "1 3 4 2", "CustomRule")]
+    [InlineData("DefaultRule/Options/BackBeatingRule", "5", "1 3 4 2", "DefaultRule")]
+    public void AnUnusableRuleSetIsLeftOutWithALineAndTheRestAreKept(string path, string? value, string types, string named)
+    {
+        var shipped = CheckersRulesContainer.Load();
+        var file = JsonNode.Parse(Resources.LoadText(CheckersRulesContainer.ResourceName)!)!;
+        var names = path.Split('/');
+        var parent = names[..^1].Aggregate(file, (node, name) => int.TryParse(name, out var i) ? node[i]! : node[name]!);
+        if (parent is JsonArray array)
+        {
+            array[int.Parse(names[^1], CultureInfo.InvariantCulture)] = JsonNode.Parse(value!);
+        }
+        else if (value is null)
+        {
+            parent.AsObject().Remove(names[^1]);
+        }
+        else
+        {
+            parent[names[^1]] = JsonNode.Parse(value);
+        }
+
+        using var assets = new TestAssets();
+        assets.Write(CheckersRulesContainer.ResourceName, file.ToJsonString());
+        using var log = Log.Capture();
+
+        var container = CheckersRulesContainer.Load();
+
+        Assert.Contains(named, Assert.Single(log.Errors).Message, StringComparison.Ordinal);
+        Assert.Equal(types, string.Join(' ', container.Rules.Select(r => (int)r.Type)));
+        Assert.All(container.Rules, r => Assert.Equal(RecordJson.ToJson(shipped.Rules.Single(s => s.Type == r.Type)), RecordJson.ToJson(r)));
+        Assert.Equal(RecordJson.ToJson(shipped.DefaultRule), RecordJson.ToJson(container.DefaultRule));
+        Assert.Equal(RecordJson.ToJson(shipped.CustomRule.Options), RecordJson.ToJson(container.CustomRule.Options));
+        Assert.Equal(CheckersRuleType.Custom, container.CustomRule.Type);
     }
 }

@@ -20,6 +20,17 @@ internal static class SavedGames
         return app;
     }
 
+    /// <summary>The JSON of an undo state holding the starting position of a normal board, as a game's first step pushes it.</summary>
+    public static string StartingState()
+    {
+        var core = Checkers.Core.OffScreen(CheckersRulesContainer.BuiltIn().DefaultRule);
+        core.PrepareBoard(UserColor.White, false, null);
+        return Platform.Engine.RecordJson.ToJson(new UndoStates
+        {
+            CheckersDataPos = [.. core.Checkers.Select(c => new CheckerPositions(c.Id, new Position(c.Square.Position), c.IsBeat, c.IsSuperChecker, c.Color))],
+        });
+    }
+
     public static bool IsLaidOut(CheckersApp app) =>
         app.Objects.Game.IsGameStart && !app.Objects.Game.IsContinue && !app.Objects.Board.IsBoardPreparing;
 

@@ -19,12 +19,14 @@ public sealed class LayoutCheckTests
     [InlineData("textbox\tContent\t200\t20\t240\t70\t-\t100\t10\t440\t60", "text of Content does not fit its place")]
     [InlineData("textbox\tHint\t300\t30\t100\t20\t-\t300\t30\t100\t20", "texts of Content and Hint overlap")]
     [InlineData("flat\tRulesBtn\t100\t170\t440\t80\t104\t74\t52", "controls ContinueBtn and RulesBtn overlap")]
+    [InlineData("drawn\tBackBtn\t120\t120\t50\t50", "controls ContinueBtn and BackBtn overlap")]
     [InlineData("flat\tRulesBtn\t600\t300\t80\t80\t104\t74\t52", "control RulesBtn is cut by the window's edge")]
     [InlineData("flat\tRulesBtn\t100\t560\t440\t80\t104\t74\t52", "control RulesBtn reaches into BannerStrip")]
     [InlineData("textbox\tContinueBtn\t80\t120\t500\t40\tContinueBtn\t80\t100\t500\t80", "text of ContinueBtn spills out of its control ContinueBtn")]
     public void AnOverlapOrACutIsFoundAndNamed(string added, string problem)
     {
-        string[] lines = [Title, Button, Label, Strip, "text\tContent\tCheckers", "square\t1\tb", added];
+        // The real mouse's list of every control repeats the drawn ones; only what is drawn is weighed.
+        string[] lines = [Title, Button, Label, Strip, "text\tContent\tCheckers", "square\t1\tb", "control\tContinueBtn\t100\t100\t440\t80", added];
 
         var problems = LayoutCheck.Problems(lines, 640, 640, out var controls, out var texts);
 

@@ -44,7 +44,8 @@ public sealed class NavigationTests
     [InlineData("puzzles", "puzzles", "back settings", "back", "main", "settings")]
     [InlineData("one", "board", "back undo info restart settings label", "back", "main", "settings")]
     [InlineData("two", "board", "back info restart settings label", "back", "main", "settings")]
-    [InlineData("one, restart", "restart", "?undo ?info", "no", "board", "back undo info restart settings label")]
+    [InlineData("one, restart", "restart", "", "no", "board", "back undo info restart settings label")]
+    [InlineData("two, restart", "restart", "", "yes", "board", "back info restart settings label")]
     [InlineData("settings", "settings", "", "close", "main", "settings")]
     [InlineData("one, settings", "settings", "", "close", "board", "back undo info restart settings label")]
     [InlineData("puzzles, settings", "settings", "", "close", "puzzles", "back settings")]
@@ -62,6 +63,35 @@ public sealed class NavigationTests
             Click(app, leave);
             AssertOnScreen(after, headerAfter);
         }
+    }
+
+    /// <summary>Each header control stands in one place on every screen that shows it, whichever others show beside it.</summary>
+    [Fact]
+    public void TheHeaderControlsKeepTheirPlacesWhicheverOthersAreShown()
+    {
+        using var app = OpenGame();
+        var places = new Dictionary<string, HashSet<(float, float)>>();
+        void Note()
+        {
+            foreach (var (name, control) in HeaderControls())
+            {
+                if (control.ActiveInHierarchy)
+                {
+                    var rect = control.RectTransform.Rect;
+                    places.TryAdd(name, []);
+                    places[name].Add((MathF.Round(rect.X, 1), MathF.Round(rect.Y, 1)));
+                }
+            }
+        }
+
+        foreach (var route in new[] { "", "puzzles", "back", "one", "restart", "no", "back", "two", "restart", "no", "back" })
+        {
+            Route(app, route);
+            Note();
+        }
+
+        Assert.Equal(["back", "info", "label", "restart", "settings", "undo"], places.Keys.Order());
+        Assert.All(places, place => Assert.Single(place.Value));
     }
 
     [Fact]

@@ -155,17 +155,19 @@ internal static class ScreenDriver
     /// <summary>The windows that can be seen, named by their panels.</summary>
     public static string[] Visible() => [.. Windows.Where(w => w.ThisCanvas!.Alpha > 0f).Select(w => w.SceneObject.Name).Order()];
 
-    /// <summary>The header controls shown, in the bar's order: back undo info restart settings label.</summary>
-    public static string HeaderShown()
+    /// <summary>The header controls, in the bar's order: back undo info restart settings label.</summary>
+    public static (string Name, SceneObject Control)[] HeaderControls()
     {
         var header = Header;
-        var controls = new (string Name, SceneObject Control)[]
-        {
+        return
+        [
             ("back", header.BackBtn!.SceneObject), ("undo", header.UndoBtn!.SceneObject), ("info", header.InfoBtn!.SceneObject),
             ("restart", header.RestartBtn!.SceneObject), ("settings", header.SettingsBtn!.SceneObject), ("label", header.Label!),
-        };
-        return string.Join(' ', controls.Where(c => c.Control.ActiveSelf).Select(c => c.Name));
+        ];
     }
+
+    /// <summary>The header controls shown, in the bar's order: back undo info restart settings label.</summary>
+    public static string HeaderShown() => string.Join(' ', HeaderControls().Where(c => c.Control.ActiveSelf).Select(c => c.Name));
 
     /// <summary>
     /// The screen named is the one in use, its window the only one to be seen (with the board's under the

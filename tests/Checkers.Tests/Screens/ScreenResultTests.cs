@@ -25,12 +25,14 @@ public sealed class ScreenResultTests
     private const string TwoPlayerBoard = "back info restart settings label";
 
     /// <summary>
-    /// A game of two players or a puzzle played to its end, the screen it ends on, the button then tapped
-    /// (main, try or next) and the screen and header it leads to.
+    /// A game against the computer, of two players or a puzzle played to its end, the screen it ends on, the
+    /// button then tapped (main, try or next) and the screen and header it leads to.
     /// </summary>
     [Theory]
-    [InlineData("game", GameResult.Won, "results", "main", "main", "settings")]
-    [InlineData("game", GameResult.Lose, "results", "try", "board", TwoPlayerBoard)]
+    [InlineData("one", GameResult.Won, "results", "try", "board", PlayerBoard)]
+    [InlineData("one", GameResult.Lose, "results", "main", "main", "settings")]
+    [InlineData("two", GameResult.Won, "results", "main", "main", "settings")]
+    [InlineData("two", GameResult.Lose, "results", "try", "board", TwoPlayerBoard)]
     [InlineData("puzzle", GameResult.Won, "puzzle results", "main", "puzzles", "back settings")]
     [InlineData("puzzle", GameResult.Won, "puzzle results", "next", "board", PlayerBoard)]
     [InlineData("puzzle", GameResult.Lose, "lose", "main", "puzzles", "back settings")]
@@ -42,7 +44,19 @@ public sealed class ScreenResultTests
         using var catalogue = new TestCatalogue(TestCatalogue.Entry(10, "c3", "d4"), TestCatalogue.Entry(20, "c3", "e5"), TestCatalogue.Entry(30));
         using var app = OpenGame();
         var won = result == GameResult.Won;
-        if (kind == "game")
+        if (kind == "one")
+        {
+            // The computer takes White's last checker by itself when it is its turn.
+            Click(app, "one");
+            InScene(app, LastCapture, TestRules.American, GameMode.PlayerVsAI, won ? CheckerColor.White : CheckerColor.Black);
+            if (won)
+            {
+                Move(app, CheckerId(4, 4), SquareId(2, 2));
+            }
+
+            RunUntil(app, () => Core(app).GameEnd, 5);
+        }
+        else if (kind == "two")
         {
             Click(app, "two");
             InScene(app, LastCapture, TestRules.American, GameMode.PlayerVsPlayer, won ? CheckerColor.White : CheckerColor.Black);
@@ -67,13 +81,16 @@ public sealed class ScreenResultTests
         Settle(app);
         var puzzle = PuzzleController.Instance.CurrentPuzzle?.PuzzleId;
         Assert.Equal(result, app.Objects.Game.Result);
-        // Info is left to the board's header under the result windows; the puzzle result leaves undo there too.
-        AssertOnScreen(ending, ending == "puzzle results" ? "?undo ?info label" : "?info");
+        // The result windows cover the header, so none of the board's controls stays on under them.
+        AssertOnScreen(ending, "");
         Assert.Equal(ending == "results", app.Objects.Board.BoardRef.ActiveSelf);
+        Assert.False(app.Objects.Board.CurrentTurnColor.Enabled, "nobody is to move once the game is over");
         if (ending == "results")
         {
+            // Two players are told which side won; against the computer the player is told how it went.
             Assert.Same(Map.BoardScr, Map.ActiveMap);
-            Assert.Equal(LocalizationManager.Instance.GetDataById(won ? "10" : "9"), Results.ResultText!.Content);
+            var (wins, loses) = kind == "two" ? ("White wins", "Black wins") : ("You won!", "You lost");
+            Assert.Equal(won ? wins : loses, Results.ResultText!.Content);
         }
 
         Click(app, ending switch
@@ -91,6 +108,7 @@ public sealed class ScreenResultTests
         Assert.Equal(after == "board", app.Objects.Board.BoardRef.ActiveSelf);
         if (after == "board")
         {
+            Assert.True(app.Objects.Board.CurrentTurnColor.Enabled, "the next game shows whose turn it is again");
             Assert.False(Core(app).GameEnd);
             Assert.Equal(GameResult.None, app.Objects.Game.Result);
             Assert.Equal(button == "next" ? 20 : puzzle, PuzzleController.Instance.CurrentPuzzle?.PuzzleId);

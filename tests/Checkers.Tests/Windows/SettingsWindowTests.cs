@@ -8,8 +8,8 @@ public class SettingsWindowTests
 {
     private const string SavedGameKey = "LastGameKey";
 
-    private const string SavedGame =
-        """{"Type":0,"RuleRec":{"RuleLabel":"American","Type":1,"DiagonalMoveRule":0,"BeatingRule":2,"BackBeatingRule":1,"ContinueBeatingLastRowRule":0},"States":[{"CheckersDataPos":[]}]}""";
+    private static readonly string SavedGame =
+        $$"""{"Type":0,"RuleRec":{"RuleLabel":"American","Type":1,"DiagonalMoveRule":0,"BeatingRule":2,"BackBeatingRule":1,"ContinueBeatingLastRowRule":0},"States":[{{Checkers.Tests.SavedGame.SavedGames.StartingState()}}]}""";
 
     private static readonly string[] PreviewNames = ["RulesAmerican", "RulesBrazilian", "RulesPortuguese", "RulesRussian", "RulesCustom"];
 

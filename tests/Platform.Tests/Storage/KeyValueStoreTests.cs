@@ -128,6 +128,8 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("{\"texts\":{\"Name\":3}}")]
     [InlineData("{\"ints\":{\"Wins\":1},\"texts\":{\"Wins\":\"x\"}}")]
     [InlineData("{\"ints\":{}} {}")]
+    [InlineData("{\"texts\":{\"Name\":\"\\ud800\"}}")]
+    [InlineData("{\"texts\":{\"\\udc00x\":\"Ann\"}}")]
     public void DamagedFileIsMovedAsideAndStoreStartsEmpty(string content)
     {
         var damagedBytes = Encoding.UTF8.GetBytes(content);
@@ -164,26 +166,134 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void LeftoverTempFileFromACrashIsIgnoredAndReplaced()
+    public void LeftoverTempFilesFromACrashAreClearedWhenTheStoreOpens()
     {
         var store = new KeyValueStore(StorePath);
         store.SetInt("Wins", 3);
         store.SetString("Name", "Ann");
         var saved = File.ReadAllBytes(StorePath);
-        // As a kill in the middle of a save leaves it: cut off halfway.
-        File.WriteAllBytes(store.TempFilePath, saved[..(saved.Length / 2)]);
+        // As a kill in the middle of a save leaves them: cut off halfway, under an older name and a newer one.
+        var leftovers = new[] { StorePath + ".tmp", StorePath + ".5f0c2a9e41d34b7d8c1e2f3a4b5c6d7e.tmp" };
+        foreach (var leftover in leftovers)
+        {
+            File.WriteAllBytes(leftover, saved[..(saved.Length / 2)]);
+        }
 
         var reopened = new KeyValueStore(StorePath);
 
+        Assert.Empty(TemporaryFiles());
         Assert.Equal(saved, File.ReadAllBytes(StorePath));
         Assert.Equal(3, reopened.GetInt("Wins"));
         Assert.Equal("Ann", reopened.GetString("Name"));
 
         reopened.SetInt("Wins", 4);
 
-        Assert.False(File.Exists(reopened.TempFilePath));
+        Assert.Empty(TemporaryFiles());
         Assert.Equal(4, new KeyValueStore(StorePath).GetInt("Wins"));
         Assert.Equal("Ann", new KeyValueStore(StorePath).GetString("Name"));
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("link")]
+    public void WhateverSitsUnderTheTemporaryNameNeitherStopsASaveNorIsWrittenThrough(string planted)
+    {
+        var outside = Directory.CreateTempSubdirectory("kvstore-outside-");
+        try
+        {
+            var victim = Path.Combine(outside.FullName, "victim.txt");
+            File.WriteAllText(victim, "not the game's");
+            var store = new KeyValueStore(StorePath);
+            if (planted == "folder")
+            {
+                Directory.CreateDirectory(StorePath + ".tmp");
+            }
+            else
+            {
+                File.CreateSymbolicLink(StorePath + ".tmp", victim);
+            }
+
+            store.SetInt("Wins", 7);
+            store.SetString("Name", "Ann");
+
+            Assert.Equal("not the game's", File.ReadAllText(victim));
+            Assert.Null(new FileInfo(StorePath).LinkTarget);
+            var reopened = new KeyValueStore(StorePath);
+            Assert.Equal(7, reopened.GetInt("Wins"));
+            Assert.Equal("Ann", reopened.GetString("Name"));
+            Assert.Equal("not the game's", File.ReadAllText(victim));
+        }
+        finally
+        {
+            outside.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("folder")]
+    public async Task SomethingOtherThanAFileUnderTheStoresNameIsSetAsideWithoutWaitingOnIt(string kind)
+    {
+        switch (kind)
+        {
+            case "pipe":
+                MakeFifo(StorePath);
+                break;
+            case "device":
+                File.CreateSymbolicLink(StorePath, "/dev/zero");
+                break;
+            default:
+                Directory.CreateDirectory(StorePath);
+                break;
+        }
+
+        using var capture = Log.Capture();
+        var opening = Task.Run(() => new KeyValueStore(StorePath));
+
+        var store = await opening.WaitAsync(TimeSpan.FromSeconds(10));
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_folder.FullName));
+        Assert.StartsWith(StorePath + ".damaged-", aside, StringComparison.Ordinal);
+        Assert.Contains(capture.Errors, l => l.Message.Contains(aside, StringComparison.Ordinal));
+
+        store.SetInt("Wins", 2);
+
+        Assert.Null(new FileInfo(StorePath).LinkTarget);
+        Assert.Equal(2, new KeyValueStore(StorePath).GetInt("Wins"));
+    }
+
+    [Fact]
+    public void ABatchOfChangesIsOneWriteAtItsEnd()
+    {
+        var store = new KeyValueStore(StorePath);
+        store.SetInt("Wins", 1);
+        var before = File.ReadAllBytes(StorePath);
+        var writes = store.WriteCount;
+
+        store.BeginBatch();
+        store.SetInt("Wins", 2);
+        store.BeginBatch();
+        store.SetString("Name", "Ann");
+        store.DeleteKey("Wins");
+        store.EndBatch();
+
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+        Assert.Equal("Ann", store.GetString("Name"));
+
+        store.SetInt("Losses", 3);
+        store.EndBatch();
+
+        Assert.Equal(writes + 1, store.WriteCount);
+        var reopened = new KeyValueStore(StorePath);
+        Assert.False(reopened.HasKey("Wins"));
+        Assert.Equal("Ann", reopened.GetString("Name"));
+        Assert.Equal(3, reopened.GetInt("Losses"));
+
+        store.BeginBatch();
+        store.SetInt("Losses", 3);
+        store.EndBatch();
+
+        Assert.Equal(writes + 1, store.WriteCount);
     }
 
     [Fact]
@@ -212,16 +322,20 @@ public sealed class KeyValueStoreTests : IDisposable
         await reader;
 
         Assert.Equal(299, new KeyValueStore(StorePath).GetInt("Counter"));
-        Assert.False(File.Exists(store.TempFilePath));
+        Assert.Empty(TemporaryFiles());
     }
 
     [Fact]
     public void FailedWriteIsLoggedAndValueKeptUntilTheNextSaveSucceeds()
     {
-        var store = new KeyValueStore(StorePath);
+        var folder = Path.Combine(_folder.FullName, "data");
+        var path = Path.Combine(folder, "prefs.json");
+        var store = new KeyValueStore(path);
         store.SetInt("Wins", 1);
-        // A folder where the temporary file should go makes every save fail.
-        Directory.CreateDirectory(store.TempFilePath);
+        // A file where the store's folder should be makes every save fail; the folder waits beside it.
+        var away = Path.Combine(_folder.FullName, "away");
+        Directory.Move(folder, away);
+        File.WriteAllText(folder, "in the way");
         using var capture = Log.Capture();
 
         store.SetInt("Wins", 2);
@@ -229,16 +343,34 @@ public sealed class KeyValueStoreTests : IDisposable
 
         Assert.Equal(2, store.GetInt("Wins"));
         Assert.Equal("Ann", store.GetString("Name"));
-        Assert.Contains(capture.Errors, l => l.Message.Contains(StorePath, StringComparison.Ordinal));
-        Assert.Equal(1, new KeyValueStore(StorePath).GetInt("Wins"));
+        Assert.Contains(capture.Errors, l => l.Message.Contains(path, StringComparison.Ordinal));
+        Assert.Equal(1, new KeyValueStore(Path.Combine(away, "prefs.json")).GetInt("Wins"));
 
-        Directory.Delete(store.TempFilePath);
+        File.Delete(folder);
+        Directory.Move(away, folder);
         // Changes nothing, but the earlier changes still wait to be saved.
         store.SetInt("Wins", 2);
 
-        var reopened = new KeyValueStore(StorePath);
+        var reopened = new KeyValueStore(path);
         Assert.Equal(2, reopened.GetInt("Wins"));
         Assert.Equal("Ann", reopened.GetString("Name"));
+    }
+
+    [Fact]
+    public void AFailedSaveGetsItsLastTryWhenFlushed()
+    {
+        var folder = Path.Combine(_folder.FullName, "data");
+        var path = Path.Combine(folder, "prefs.json");
+        var store = new KeyValueStore(path);
+        store.SetInt("Wins", 1);
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "in the way");
+        store.SetInt("Wins", 2);
+        File.Delete(folder);
+
+        store.Flush();
+
+        Assert.Equal(2, new KeyValueStore(path).GetInt("Wins"));
     }
 
     [Fact]
@@ -249,5 +381,14 @@ public sealed class KeyValueStoreTests : IDisposable
         new KeyValueStore(path).SetInt("Wins", 5);
 
         Assert.Equal(5, new KeyValueStore(path).GetInt("Wins"));
+    }
+
+    private string[] TemporaryFiles() => Directory.GetFileSystemEntries(_folder.FullName, "*.tmp");
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

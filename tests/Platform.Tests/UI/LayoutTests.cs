@@ -116,6 +116,25 @@ public sealed class LayoutTests : HostedTest
     }
 
     [Fact]
+    public void A_group_that_keeps_hidden_childrens_places_moves_nobody_when_one_hides()
+    {
+        var row = AddElement("Row", AddCanvas().SceneObject, Vector2.Zero, new Vector2(400f, 100f));
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = 10f;
+        group.Alignment = 1f;
+        group.KeepsHiddenChildrensPlaces = true;
+        var a = AddElement("A", row, Vector2.Zero, new Vector2(50f, 40f)).RectTransform;
+        var b = AddElement("B", row, Vector2.Zero, new Vector2(50f, 40f));
+        var c = AddElement("C", row, Vector2.Zero, new Vector2(50f, 40f)).RectTransform;
+
+        b.SetActive(false);
+
+        // The row spans x from -200 to 200; the line of three ends at its right edge.
+        AssertRect(new CanvasRect(30f, -20f, 50f, 40f), a.Rect);
+        AssertRect(new CanvasRect(150f, -20f, 50f, 40f), c.Rect);
+    }
+
+    [Fact]
     public void A_vertical_group_stacks_children_from_the_top()
     {
         var column = AddElement("Column", AddCanvas().SceneObject, new Vector2(0f, 100f), new Vector2(300f, 400f));

@@ -2,7 +2,7 @@ namespace Checkers;
 
 /// <summary>
 /// The board's frame: the header of a game in progress. Its window shows and hides the board as it
-/// opens and closes, and back saves the game after the switch to the previous screen.
+/// opens and closes, and back saves the game before the switch to the previous screen.
 /// </summary>
 public sealed class BoardScreen(ScreensMapper mapper, Window? window) : ScreenMap(mapper, window)
 {
@@ -54,11 +54,14 @@ public sealed class BoardScreen(ScreensMapper mapper, Window? window) : ScreenMa
         }
 
         board.OnSetActiveEvent += ShowBoard;
-        board.OnBackButtonPressedEvent += CloseByBack;
-        board.OnBackButtonPressedEvent += DisablePuzzleState;
+
+        // The game is saved while it is still the board's: a puzzle's count goes with it only while the
+        // puzzle is on, and the screen back opens on the saved game as it now stands.
         board.OnBackButtonPressedEvent += WriteUndoStates;
         board.OnBackButtonPressedEvent += SaveGame;
         board.OnBackButtonPressedEvent += ClearUndoRecord;
+        board.OnBackButtonPressedEvent += DisablePuzzleState;
+        board.OnBackButtonPressedEvent += CloseByBack;
         board.OnUndoButtonPressedEvent += Undo;
     }
 
@@ -67,11 +70,11 @@ public sealed class BoardScreen(ScreensMapper mapper, Window? window) : ScreenMa
         if (ThisMap is BoardWindow board)
         {
             board.OnSetActiveEvent -= ShowBoard;
-            board.OnBackButtonPressedEvent -= CloseByBack;
-            board.OnBackButtonPressedEvent -= DisablePuzzleState;
             board.OnBackButtonPressedEvent -= WriteUndoStates;
             board.OnBackButtonPressedEvent -= SaveGame;
             board.OnBackButtonPressedEvent -= ClearUndoRecord;
+            board.OnBackButtonPressedEvent -= DisablePuzzleState;
+            board.OnBackButtonPressedEvent -= CloseByBack;
             board.OnUndoButtonPressedEvent -= Undo;
         }
 

@@ -11,10 +11,14 @@ public sealed class PuzzleResultsScreen(ScreensMapper mapper, Window? window) : 
         }
 
         result.Open();
-        result.ActivateLabel(true);
+
+        // The window's own background covers the header: the board's controls and title go, none is left under it.
+        result.ActivateLabel(false);
         result.ActivateBackButton(false);
         result.ActivateSettingsButton(false);
         result.ActivateRestartButton(false);
+        result.ActivateUndoButton(false);
+        result.ActivateInfoButton(false);
         result.ActivateMoreGamesButton(false);
         result.SetLevelCompleteText();
         result.SetResultText();
@@ -41,9 +45,12 @@ public sealed class PuzzleResultsScreen(ScreensMapper mapper, Window? window) : 
         }
 
         result.Close();
+        result.ActivateLabel(true);
         result.ActivateBackButton(true);
         result.ActivateSettingsButton(true);
         result.ActivateRestartButton(true);
+        result.ActivateUndoButton(true);
+        result.ActivateInfoButton(true);
         result.ActivateMoreGamesButton(false);
         result.OnSetActiveEvent -= ShowBoard;
         result.MainButtonPressedEvent -= Close;

@@ -39,12 +39,15 @@ public sealed class RestartScreen(ScreensMapper mapper, Window? window) : Screen
     {
     }
 
+    /// <summary>The question's backdrop covers the whole header, so none of the board's controls stays on under it.</summary>
     private static void ShowBoardHeader(Window window, bool state)
     {
         window.ActivateLabel(state);
         window.ActivateBackButton(state);
         window.ActivateSettingsButton(state);
         window.ActivateRestartButton(state);
+        window.ActivateInfoButton(state);
+        window.ActivateUndoButton(state);
         window.ActivateMoreGamesButton(false);
     }
 }

@@ -12,11 +12,14 @@ public sealed class ResultsScreen(ScreensMapper mapper, Window? window) : Screen
 
         results.SetResultText();
         results.Open();
+
+        // The window's backdrop covers the header: every control of the board's goes, none is left dimmed under it.
         results.ActivateLabel(false);
         results.ActivateBackButton(false);
         results.ActivateSettingsButton(false);
         results.ActivateRestartButton(false);
         results.ActivateUndoButton(false);
+        results.ActivateInfoButton(false);
         results.ActivateMoreGamesButton(false);
         results.OnSetActiveEvent += ShowBoard;
         results.OnMainButtonPressedEvent += OpenMainMenu;

@@ -12,9 +12,17 @@ public sealed class ResultWindow : Window
     public event Action? OnMainButtonPressedEvent;
     public event Action? OnRestartButtonPressedEvent;
 
+    /// <summary>
+    /// Against the computer the result speaks to the player; between two players it names the side that
+    /// won, since "you" would be either of them.
+    /// </summary>
     public void SetResultText()
     {
-        var text = Localized(GameController.Instance.Result == GameResult.Won ? "10" : "9");
+        var game = GameController.Instance;
+        var won = game.Result == GameResult.Won;
+        var text = Localized(game.Mode == GameMode.PlayerVsPlayer
+            ? won ? LabelIds.WhiteWins : LabelIds.BlackWins
+            : won ? LabelIds.ResultWon : LabelIds.ResultNotWon);
         if (ResultText is not null && text is not null)
         {
             ResultText.Content = text;

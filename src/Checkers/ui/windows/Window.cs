@@ -91,6 +91,9 @@ public class Window : Component
         }
     }
 
+    /// <summary>Does what a tap on the back control does, for a way off the screen that is not that control.</summary>
+    public void PressBack() => OnBackButtonPressed();
+
     protected void OnBackButtonPressed() => OnBackButtonPressedEvent?.Invoke();
 
     protected void OnUndoButtonPressed() => OnUndoButtonPressedEvent?.Invoke();

@@ -8,15 +8,19 @@ public sealed class FrameLoop(Scene scene, InputRouter input, MainThreadContext 
     /// visible changed (or <paramref name="forceDraw"/>); it returns false when it drew nothing.
     /// <paramref name="keys"/> are the keys pressed since the last frame.
     /// </summary>
-    public void RunFrame(double seconds, IReadOnlyList<PointerSample> pointer, Func<bool>? draw, bool forceDraw = false, IReadOnlyList<KeyCode>? keys = null)
+    public void RunFrame(double seconds, IReadOnlyList<PointerSample> pointer, Func<bool>? draw, bool forceDraw = false, IReadOnlyList<KeyStroke>? keys = null)
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(tasks);
+        // Whatever the frame changes in the store reaches the file in one write at its end, so a kill
+        // leaves the file as it was before the frame or after it, never halfway through an operation.
+        scene.Services.Store.BeginBatch();
         try
         {
             scene.Clock.BeginFrame(seconds);
             scene.Services.Keys.BeginFrame(keys);
             input.Dispatch(pointer);
+            input.DispatchKeys(scene.Services.Keys.Pressed);
             scene.StartPending();
             scene.UpdateAll();
             scene.Routines.RunFrameWaits();
@@ -32,6 +36,7 @@ public sealed class FrameLoop(Scene scene, InputRouter input, MainThreadContext 
         }
         finally
         {
+            scene.Services.Store.EndBatch();
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }

@@ -16,6 +16,7 @@ public abstract class GameHost : IDisposable
         Tasks = new MainThreadContext();
         Scene = new Scene(Clock, Services);
         Input = new InputRouter(Scene);
+        Scene.Input = Input;
         Loop = new FrameLoop(Scene, Input, Tasks);
     }
 
@@ -35,17 +36,19 @@ public abstract class GameHost : IDisposable
 
     protected FrameLoop Loop { get; }
 
-    /// <summary>Runs <paramref name="action"/> with the main thread's context, as the scene's own code runs.</summary>
+    /// <summary>Runs <paramref name="action"/> with the main thread's context, as the scene's own code runs; its store changes are written once.</summary>
     public void OnMainThread(Action action)
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Tasks);
+        Store.BeginBatch();
         try
         {
             action();
         }
         finally
         {
+            Store.EndBatch();
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
@@ -68,6 +71,8 @@ public abstract class GameHost : IDisposable
         {
             Scene.Unload();
             Services.Audio.Dispose();
+            // A save that failed (a full disk) gets its last try here.
+            Store.Flush();
             Log.CloseFile();
         }
     }

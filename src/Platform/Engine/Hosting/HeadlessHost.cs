@@ -12,8 +12,8 @@ public sealed class HeadlessHost : GameHost
 
     private readonly List<PointerSample> _pending = [];
     private readonly List<PointerSample> _frameSamples = [];
-    private readonly List<KeyCode> _pendingKeys = [];
-    private readonly List<KeyCode> _frameKeys = [];
+    private readonly List<KeyStroke> _pendingKeys = [];
+    private readonly List<KeyStroke> _frameKeys = [];
 
     public HeadlessHost(string dataDirectory, int width = 540, int height = 960)
         : base(dataDirectory) => SetScreenSize(width, height);
@@ -49,7 +49,10 @@ public sealed class HeadlessHost : GameHost
     public void MovePointer(Vector2 position) => _pending.Add(new PointerSample(PointerAction.Move, position));
 
     /// <summary>A key press, seen by the game in the next frame.</summary>
-    public void PressKey(KeyCode key) => _pendingKeys.Add(key);
+    public void PressKey(KeyStroke key) => _pendingKeys.Add(key);
+
+    /// <summary>A wheel or touchpad scroll of <paramref name="steps"/> at a window point, dispatched in the next frame.</summary>
+    public void Scroll(Vector2 position, Vector2 steps) => _pending.Add(new PointerSample(PointerAction.Scroll, position, steps));
 
     /// <summary>A press and release at one window point, dispatched in the next frame.</summary>
     public void Tap(Vector2 position)

@@ -21,6 +21,9 @@ public sealed record WindowOptions
     /// <summary>Save a picture of the last frame here before stopping.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Asked now and then whether someone wants the window brought to the front (a second copy of the program).</summary>
+    public Func<bool>? RaiseRequested { get; init; }
+
     public int MinWidth { get; init; } = 360;
 
     // Small enough for a landscape window as short as a portrait one is narrow.
@@ -40,17 +43,23 @@ public sealed class WindowHost : GameHost
     private readonly RaylibGraphics _graphics;
     private readonly List<PointerSample> _samples = [];
     private readonly List<PointerSample> _injected = [];
-    private readonly List<KeyCode> _keys = [];
-    private readonly List<KeyCode> _injectedKeys = [];
+    private readonly List<KeyStroke> _keys = [];
+    private readonly List<KeyStroke> _injectedKeys = [];
+    private readonly List<GlfwEvent> _events = [];
     private readonly Queue<string> _screenshotRequests = new();
     private Vector2 _lastMouse = new(float.NaN, float.NaN);
     private bool _drewThisFrame;
     private bool _captureThisFrame;
     private bool _screenshotSaved;
     private bool _firstFrameShown;
+    private bool _eventsHooked;
+    private bool _handShown;
     private readonly FrameStats _frameStats = new();
     private Task<PixelCanvas>? _icon;
     private const int IconSize = 64;
+
+    // How often a request to raise the window is looked for: about twice a second.
+    private const int RaiseCheckFrames = 30;
 
     public WindowHost(string dataDirectory, WindowOptions options)
         : base(dataDirectory)
@@ -67,6 +76,12 @@ public sealed class WindowHost : GameHost
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+        _eventsHooked = GlfwEvents.Install();
+        if (!_eventsHooked)
+        {
+            Log.Info("The window's pointer and keys are read once a frame");
+        }
+
         if (options.Icon is { } iconSprite)
         {
             // Painted off the main thread and handed to the window once ready, so it never delays the first frame.
@@ -92,6 +107,14 @@ public sealed class WindowHost : GameHost
         var minimized = false;
         for (var frame = 1; ; frame++)
         {
+            // With the window's events queued as they come, one poll a frame before reading them is all
+            // it takes; otherwise the poll at the end of the frame must be the only one, or the button
+            // states it leaves would be overwritten before they are read.
+            if (_eventsHooked)
+            {
+                Raylib.PollInputEvents();
+            }
+
             if (Raylib.WindowShouldClose())
             {
                 Scene.BroadcastPause(true);
@@ -106,14 +129,33 @@ public sealed class WindowHost : GameHost
                 Scene.MarkVisualChange();
             }
 
-            if (Raylib.IsWindowResized())
+            // Compared rather than asked: raylib's resize flag lasts only until the next poll, and there may be two a frame.
+            if (Math.Max(1, Raylib.GetScreenWidth()) != Services.ScreenWidth || Math.Max(1, Raylib.GetScreenHeight()) != Services.ScreenHeight)
             {
                 ReadWindowSize();
             }
 
-            ReadPointer();
-            ReadKeys();
+            if (_eventsHooked)
+            {
+                ReadEvents();
+            }
+            else
+            {
+                ReadPointer();
+                ReadKeys();
+            }
+
+            _samples.AddRange(_injected);
+            _injected.Clear();
+            _keys.AddRange(_injectedKeys);
+            _injectedKeys.Clear();
+            ToggleFullScreenOnItsKeys();
             SetIconWhenPainted();
+            if (frame % RaiseCheckFrames == 0)
+            {
+                RaiseWhenAsked();
+            }
+
             var now = clock.Elapsed.TotalSeconds;
             var seconds = Math.Clamp(now - last, 0.0, 0.1);
             last = now;
@@ -122,7 +164,8 @@ public sealed class WindowHost : GameHost
             _captureThisFrame = lastFrame && _options.ScreenshotPath is not null;
             _drewThisFrame = false;
             Loop.RunFrame(seconds, _samples, minimized ? null : Draw, forceDraw: _captureThisFrame || _screenshotRequests.Count > 0, keys: _keys);
-            if (!_drewThisFrame)
+            ShowPointerShape();
+            if (!_drewThisFrame && !_eventsHooked)
             {
                 Raylib.PollInputEvents();
             }
@@ -160,7 +203,7 @@ public sealed class WindowHost : GameHost
     public void InjectPointer(PointerSample sample) => _injected.Add(sample);
 
     /// <summary>Adds a key press to those the keyboard gives, read in the next frame after the keyboard's own.</summary>
-    public void InjectKey(KeyCode key) => _injectedKeys.Add(key);
+    public void InjectKey(KeyStroke key) => _injectedKeys.Add(key);
 
     /// <summary>Saves a picture of the window at its next drawing, which is forced for it.</summary>
     public void RequestScreenshot(string path) => _screenshotRequests.Enqueue(path);
@@ -228,6 +271,23 @@ public sealed class WindowHost : GameHost
         return saved;
     }
 
+    private void RaiseWhenAsked()
+    {
+        if (_options.RaiseRequested?.Invoke() != true)
+        {
+            return;
+        }
+
+        if (Raylib.IsWindowMinimized())
+        {
+            Raylib.RestoreWindow();
+        }
+
+        // The window system has the last word: some (Wayland) let a window only ask for attention.
+        Raylib.SetWindowFocused();
+        Log.Info("Another copy of the game was started on this data folder; this window was brought to the front");
+    }
+
     private void SetIconWhenPainted()
     {
         if (_icon is not { IsCompleted: true } painted)
@@ -256,6 +316,37 @@ public sealed class WindowHost : GameHost
         Scene.MarkVisualChange();
     }
 
+    /// <summary>The events queued since the last frame, in order; a run of moves counts as its last one.</summary>
+    private void ReadEvents()
+    {
+        _samples.Clear();
+        _keys.Clear();
+        _events.Clear();
+        GlfwEvents.Drain(_events);
+        foreach (var e in _events)
+        {
+            if (e.Key != 0)
+            {
+                if (KeyOf((KeyboardKey)e.Key) is { } key)
+                {
+                    _keys.Add(new KeyStroke(key, e.Modifiers));
+                }
+
+                continue;
+            }
+
+            var sample = new PointerSample(e.Action, e.Position, e.Scroll);
+            if (sample.Action == PointerAction.Move && _samples.Count > 0 && _samples[^1].Action == PointerAction.Move)
+            {
+                _samples[^1] = sample;
+            }
+            else
+            {
+                _samples.Add(sample);
+            }
+        }
+    }
+
     private void ReadPointer()
     {
         _samples.Clear();
@@ -276,23 +367,55 @@ public sealed class WindowHost : GameHost
             _samples.Add(new PointerSample(PointerAction.Release, mouse));
         }
 
-        _samples.AddRange(_injected);
-        _injected.Clear();
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero)
+        {
+            _samples.Add(new PointerSample(PointerAction.Scroll, mouse, new Vector2(-wheel.X, wheel.Y)));
+        }
     }
 
     private void ReadKeys()
     {
         _keys.Clear();
+        var modifiers =
+            (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? KeyModifiers.Shift : KeyModifiers.None) |
+            (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl) ? KeyModifiers.Control : KeyModifiers.None) |
+            (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt) ? KeyModifiers.Alt : KeyModifiers.None);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             if (KeyOf((KeyboardKey)code) is { } key)
             {
-                _keys.Add(key);
+                _keys.Add(new KeyStroke(key, modifiers));
             }
         }
+    }
 
-        _keys.AddRange(_injectedKeys);
-        _injectedKeys.Clear();
+    /// <summary>F11 and Alt+Enter switch between the window and the whole screen, on every screen of the game.</summary>
+    private void ToggleFullScreenOnItsKeys()
+    {
+        foreach (var stroke in _keys)
+        {
+            if (stroke.Matches(KeyCode.F11) || stroke.Matches(new KeyStroke(KeyCode.Enter, KeyModifiers.Alt)))
+            {
+                // Borderless rather than exclusive: the desktop keeps its video mode, so the switch is quick
+                // and other windows stay where they were.
+                Raylib.ToggleBorderlessWindowed();
+                Log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen" : "Back to a window");
+                Scene.MarkVisualChange();
+                return;
+            }
+        }
+    }
+
+    /// <summary>A hand over whatever a click would act on, the arrow elsewhere.</summary>
+    private void ShowPointerShape()
+    {
+        var hand = Input.IsOverClickable;
+        if (hand != _handShown)
+        {
+            _handShown = hand;
+            Raylib.SetMouseCursor(hand ? MouseCursor.PointingHand : MouseCursor.Default);
+        }
     }
 
     private static KeyCode? KeyOf(KeyboardKey code) => code switch
@@ -300,6 +423,14 @@ public sealed class WindowHost : GameHost
         KeyboardKey.Escape => KeyCode.Escape,
         KeyboardKey.Enter or KeyboardKey.KpEnter => KeyCode.Enter,
         KeyboardKey.Space => KeyCode.Space,
+        KeyboardKey.Backspace => KeyCode.Backspace,
+        KeyboardKey.Left => KeyCode.Left,
+        KeyboardKey.Right => KeyCode.Right,
+        KeyboardKey.Up => KeyCode.Up,
+        KeyboardKey.Down => KeyCode.Down,
+        KeyboardKey.PageUp => KeyCode.PageUp,
+        KeyboardKey.PageDown => KeyCode.PageDown,
+        KeyboardKey.Z => KeyCode.Z,
         >= KeyboardKey.F1 and <= KeyboardKey.F12 => KeyCode.F1 + (code - KeyboardKey.F1),
         _ => null,
     };

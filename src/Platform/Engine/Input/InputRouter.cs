@@ -8,7 +8,9 @@ namespace Platform.Engine;
 /// on that graphic's object or its parents. Only a press that no interface graphic takes reaches the
 /// world: the frontmost enabled collider under the pointer (smallest z, then highest sorting order), whose
 /// components hear <see cref="IMouseDownHandler.OnMouseDownClick"/>. A press that moves far enough
-/// becomes a drag of the scroll view under it and then clicks nothing.
+/// becomes a drag of the scroll view (or the world object) under it and then clicks nothing. The wheel
+/// goes to the scroll handler under the pointer, and a key to the control bound to it that a click at
+/// the control's centre would reach.
 /// </summary>
 public sealed class InputRouter(Scene scene)
 {
@@ -23,8 +25,17 @@ public sealed class InputRouter(Scene scene)
     private Component? _pressed;
     private Component? _dragTarget;
     private Component? _hovered;
+    private IClickTarget? _pointed;
+    private bool _hasPosition;
+    private int _framesSinceHoverCheck;
+
+    /// <summary>Frames after which the hover is looked up again under a pointer at rest, as windows open and close beneath it.</summary>
+    private const int HoverRecheckFrames = 6;
 
     public Vector2 Position => _position;
+
+    /// <summary>Whether a click where the pointer rests would do something: the window shows a hand then.</summary>
+    public bool IsOverClickable => !_isDown && _pointed is Component { Exists: true } && _pointed.IsClickable;
 
     public void Dispatch(IReadOnlyList<PointerSample> samples)
     {
@@ -43,9 +54,62 @@ public sealed class InputRouter(Scene scene)
                     Move(sample.Position);
                     Release();
                     break;
+                case PointerAction.Scroll:
+                    Move(sample.Position);
+                    Scroll(sample.Scroll);
+                    break;
+            }
+        }
+
+        if (samples.Count > 0)
+        {
+            _framesSinceHoverCheck = 0;
+        }
+        else if (_hasPosition && !_isDown && ++_framesSinceHoverCheck >= HoverRecheckFrames)
+        {
+            _framesSinceHoverCheck = 0;
+            RefreshHover();
+        }
+    }
+
+    /// <summary>Each key press clicks at most one control: the first bound to it that a click would reach.</summary>
+    public void DispatchKeys(IReadOnlyList<KeyStroke> keys)
+    {
+        foreach (var stroke in keys)
+        {
+            foreach (var shortcut in scene.FindAll<KeyShortcut>().ToArray())
+            {
+                if (shortcut.Enabled && shortcut.Answers(stroke) && ClickReaching(shortcut.SceneObject) is { } click)
+                {
+                    click.OnPointerClick(_data);
+                    break;
+                }
             }
         }
     }
+
+    /// <summary>
+    /// The click handler of the control on <paramref name="control"/> when a click at its centre would reach
+    /// it now; null when it is hidden, covered, fading, or not interactable.
+    /// </summary>
+    public IPointerClickHandler? ClickReaching(SceneObject control)
+    {
+        if (control.RectTransform is not { Canvas: { } canvas } rect)
+        {
+            return null;
+        }
+
+        var handler = FindHandler<IPointerClickHandler>(RaycastInterface(canvas.CanvasToScreen(rect.Rect.Center)));
+        return handler is not null && handler.SceneObject == control &&
+               (handler is not IClickTarget target || target.IsClickable)
+            ? handler as IPointerClickHandler
+            : null;
+    }
+
+    /// <summary>Whether a drag starting at the centre of <paramref name="view"/>'s rectangle would move it now.</summary>
+    public bool DragReaches(Component view) =>
+        view.SceneObject.RectTransform is { Canvas: { } canvas } rect &&
+        FindHandler<IDragHandler>(RaycastInterface(canvas.CanvasToScreen(rect.Rect.Center))) == view;
 
     /// <summary>The frontmost interface graphic that takes a press at this window point, if any.</summary>
     public Graphic? RaycastInterface(Vector2 position)
@@ -70,6 +134,9 @@ public sealed class InputRouter(Scene scene)
 
         return null;
     }
+
+    /// <summary>The control a click at this window point reaches, if any: the one a press and release there would click.</summary>
+    public Component? ClickTarget(Vector2 position) => FindHandler<IPointerClickHandler>(RaycastInterface(position));
 
     /// <summary>The frontmost enabled world collider at this window point, if any.</summary>
     public Collider2D? RaycastWorld(Vector2 position)
@@ -107,6 +174,7 @@ public sealed class InputRouter(Scene scene)
     {
         _data.Delta = position - _position;
         _position = position;
+        _hasPosition = true;
         _data.Position = position;
         if (_isDown && _dragTarget is not null)
         {
@@ -124,7 +192,24 @@ public sealed class InputRouter(Scene scene)
             }
         }
 
-        UpdateHover(_isDown ? null : FindHandler<IPointerEnterHandler>(RaycastInterface(position)));
+        if (_isDown)
+        {
+            UpdateHover(null);
+        }
+        else
+        {
+            RefreshHover();
+        }
+    }
+
+    private void Scroll(Vector2 steps)
+    {
+        if (FindHandler<IScrollHandler>(RaycastInterface(_position)) is IScrollHandler handler)
+        {
+            _data.ScrollDelta = steps;
+            handler.OnScroll(_data);
+            _data.ScrollDelta = Vector2.Zero;
+        }
     }
 
     private void Press()
@@ -157,6 +242,9 @@ public sealed class InputRouter(Scene scene)
                 handler.OnMouseDownClick();
             }
         }
+
+        // A world object heard the press already; moving far enough from here drags it.
+        _dragTarget = collider.SceneObject.Components.FirstOrDefault(static c => c is IDragHandler && c.Enabled && c.Exists);
     }
 
     private void Release()
@@ -189,7 +277,26 @@ public sealed class InputRouter(Scene scene)
         _dragTarget = null;
 
         // The pointer still rests over whatever it was released on; it looks hovered again at once.
-        UpdateHover(FindHandler<IPointerEnterHandler>(RaycastInterface(_position)));
+        RefreshHover();
+    }
+
+    /// <summary>
+    /// What the pointer is over: the interface control under it, or, where no interface graphic takes
+    /// the pointer, the frontmost world object.
+    /// </summary>
+    private void RefreshHover()
+    {
+        var graphic = RaycastInterface(_position);
+        if (graphic is not null)
+        {
+            UpdateHover(FindHandler<IPointerEnterHandler>(graphic));
+            _pointed = FindHandler<IClickTarget>(graphic) as IClickTarget;
+            return;
+        }
+
+        var components = RaycastWorld(_position)?.SceneObject.Components;
+        UpdateHover(components?.FirstOrDefault(static c => c is IPointerEnterHandler && c.Enabled && c.Exists));
+        _pointed = components?.FirstOrDefault(static c => c is IClickTarget && c.Enabled && c.Exists) as IClickTarget;
     }
 
     private void UpdateHover(Component? target)

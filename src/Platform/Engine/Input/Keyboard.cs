@@ -18,21 +18,42 @@ public enum KeyCode
     F10,
     F11,
     F12,
+    Backspace,
+    Left,
+    Right,
+    Up,
+    Down,
+    PageUp,
+    PageDown,
+    Z,
+}
+
+/// <summary>The modifier keys held with a key. Shift is carried but never required.</summary>
+[Flags]
+public enum KeyModifiers
+{
+    None = 0,
+    Shift = 1,
+    Control = 2,
+    Alt = 4,
 }
 
 /// <summary>The keys pressed during the current frame, set by the host in the frame's input phase.</summary>
 public sealed class KeyPresses
 {
-    private readonly HashSet<KeyCode> _pressed = [];
+    private readonly List<KeyStroke> _pressed = [];
 
-    public bool WasPressed(KeyCode key) => _pressed.Contains(key);
+    public IReadOnlyList<KeyStroke> Pressed => _pressed;
 
-    internal void BeginFrame(IReadOnlyList<KeyCode>? keys)
+    /// <summary>Whether the key went down this frame with exactly these Control and Alt keys held.</summary>
+    public bool WasPressed(KeyStroke stroke) => _pressed.Exists(p => p.Matches(stroke));
+
+    internal void BeginFrame(IReadOnlyList<KeyStroke>? keys)
     {
         _pressed.Clear();
         if (keys is not null)
         {
-            _pressed.UnionWith(keys);
+            _pressed.AddRange(keys);
         }
     }
 }
@@ -40,7 +61,7 @@ public sealed class KeyPresses
 /// <summary>The running host's keyboard, for game code: which keys went down this frame.</summary>
 public static class Keyboard
 {
-    public static bool WasPressed(KeyCode key) => Scene.Active?.Services.Keys.WasPressed(key) ?? false;
+    public static bool WasPressed(KeyStroke stroke) => Scene.Active?.Services.Keys.WasPressed(stroke) ?? false;
 
     /// <summary>A key by its name as written on it, such as <c>F12</c> or <c>Escape</c>, in any case.</summary>
     public static bool TryParse(string name, out KeyCode key) =>

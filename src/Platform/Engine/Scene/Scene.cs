@@ -38,6 +38,9 @@ public sealed class Scene
 
     public TweenManager Tweens { get; }
 
+    /// <summary>Where the host's pointer and keys go; game code asks it whether a control would take a click now.</summary>
+    public InputRouter? Input { get; internal set; }
+
     public bool IsLoaded { get; private set; }
 
     /// <summary>While true, creation hooks wait: the builder sets every field first, as a scene file would.</summary>
@@ -241,12 +244,21 @@ public sealed class Scene
     /// <summary>Tells every active component that the application was paused or resumed.</summary>
     public void BroadcastPause(bool paused)
     {
-        foreach (var component in _components.ToArray())
+        // What the components save on a pause is one operation: one write of the store.
+        Services.Store.BeginBatch();
+        try
         {
-            if (component.IsAwake && component.IsActiveAndEnabled)
+            foreach (var component in _components.ToArray())
             {
-                Guard(component, c => c.OnApplicationPause(paused));
+                if (component.IsAwake && component.IsActiveAndEnabled)
+                {
+                    Guard(component, c => c.OnApplicationPause(paused));
+                }
             }
+        }
+        finally
+        {
+            Services.Store.EndBatch();
         }
     }
 

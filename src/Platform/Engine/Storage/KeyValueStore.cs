@@ -18,13 +18,19 @@ namespace Platform.Engine;
 /// </code>
 /// A key lives in exactly one of the two objects. Every change is saved at once through a temporary file
 /// beside the real one that is flushed to the disk and then renamed over it, so a crash or a kill leaves
-/// either the old file or the new one, never a mix. Failures are logged, never thrown: losing a preference
-/// must not take the game down with it.
+/// either the old file or the new one, never a mix. Between <see cref="BeginBatch"/> and
+/// <see cref="EndBatch"/> (the hosts wrap every frame in one) the changes are gathered and written once at
+/// the end, so the file never holds half of an operation that changes several keys. Failures are logged,
+/// never thrown: losing a preference must not take the game down with it.
 /// </remarks>
 public sealed class KeyValueStore
 {
     private const string IntsMember = "ints";
     private const string TextsMember = "texts";
+    private const string TemporarySuffix = ".tmp";
+
+    /// <summary>The most the file may hold: far above any real saved game, far below what would hurt to read.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -44,19 +50,23 @@ public sealed class KeyValueStore
     // Set when the last save failed, so that the next call saves again even if it changes nothing.
     private bool _unsaved;
 
+    // Open batches, and whether one of them holds a change still to be written.
+    private int _batchDepth;
+    private bool _batchChanged;
+
     public KeyValueStore(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
-        TempFilePath = FilePath + ".tmp";
+        RemoveStaleTemporaryFiles();
         _saveBlocked = !Load();
     }
 
     /// <summary>The full path of the store's file.</summary>
     public string FilePath { get; }
 
-    /// <summary>Where a save is written before it replaces the real file; whatever is there is thrown away.</summary>
-    internal string TempFilePath { get; }
+    /// <summary>How many times the file was written, for tests that count the writes of one operation.</summary>
+    public int WriteCount { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -141,9 +151,58 @@ public sealed class KeyValueStore
         }
     }
 
+    /// <summary>Holds back the writes of the changes that follow until the matching <see cref="EndBatch"/>; batches nest.</summary>
+    public void BeginBatch()
+    {
+        lock (_gate)
+        {
+            _batchDepth++;
+        }
+    }
+
+    /// <summary>Ends a batch; the outermost one writes everything changed since it began, in one write.</summary>
+    public void EndBatch()
+    {
+        lock (_gate)
+        {
+            if (_batchDepth == 0)
+            {
+                throw new InvalidOperationException("No batch of the store is open");
+            }
+
+            _batchDepth--;
+            if (_batchDepth == 0 && _batchChanged)
+            {
+                _batchChanged = false;
+                Save();
+            }
+        }
+    }
+
+    /// <summary>Writes whatever an earlier failed save left unwritten: the last chance before the program ends.</summary>
+    public void Flush()
+    {
+        lock (_gate)
+        {
+            if (_unsaved && _batchDepth == 0)
+            {
+                Save();
+            }
+        }
+    }
+
     private void SaveIf(bool changed)
     {
-        if (changed || _unsaved)
+        if (!changed && !_unsaved)
+        {
+            return;
+        }
+
+        if (_batchDepth > 0)
+        {
+            _batchChanged = true;
+        }
+        else
         {
             Save();
         }
@@ -157,11 +216,18 @@ public sealed class KeyValueStore
             return;
         }
 
+        string? temporary = null;
         try
         {
             using var bytes = Serialize();
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(TempFilePath, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (bytes.Length > MaxFileBytes)
+            {
+                throw new IOException($"the preferences would take {bytes.Length} bytes, more than the {MaxFileBytes} the store reads back");
+            }
+
+            var folder = Path.GetDirectoryName(FilePath)!;
+            Directory.CreateDirectory(folder);
+            using (var stream = CreateTemporaryFile(out temporary))
             {
                 stream.Write(bytes.GetBuffer(), 0, (int)bytes.Length);
                 // Without this the rename may reach the disk before the data does, and a power cut
@@ -169,14 +235,74 @@ public sealed class KeyValueStore
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(TempFilePath, FilePath, overwrite: true);
+            File.Move(temporary, FilePath, overwrite: true);
+            temporary = null;
+            WriteCount++;
             _unsaved = false;
+            // The rename itself lives in the folder: until the folder is flushed a power cut may bring back the old file.
+            if (OperatingSystem.IsLinux())
+            {
+                PosixFiles.SyncDirectory(folder);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unsaved = true;
             Log.Error($"Cannot save the preferences to {FilePath}: {e.Message}; the change is kept until the next save");
-            TryDelete(TempFilePath);
+            if (temporary is not null)
+            {
+                TryDelete(temporary);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A new file beside the store's under a name nobody can guess, created exclusively: whatever someone
+    /// put in the folder, a link included, is never opened, followed or overwritten.
+    /// </summary>
+    private FileStream CreateTemporaryFile(out string path)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            path = $"{FilePath}.{Guid.NewGuid():N}{TemporarySuffix}";
+            try
+            {
+                return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (attempt < 10 && Path.Exists(path))
+            {
+                // Taken by something else: another name.
+            }
+        }
+    }
+
+    /// <summary>
+    /// The temporary files of saves a crash or a kill interrupted: never the real data, and only in the way.
+    /// Only files and links are removed; anything else under such a name is left alone, saves do not need it.
+    /// </summary>
+    private void RemoveStaleTemporaryFiles()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        var name = Path.GetFileName(FilePath);
+        try
+        {
+            if (!Directory.Exists(folder))
+            {
+                return;
+            }
+
+            // Both prefs.json.tmp, the name of older versions, and the unique names of today.
+            foreach (var entry in new DirectoryInfo(folder).EnumerateFileSystemInfos(name + ".*"))
+            {
+                if (entry.Name.EndsWith(TemporarySuffix, StringComparison.Ordinal) && (entry is FileInfo || entry.LinkTarget is not null))
+                {
+                    TryDelete(entry.FullName);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot clear the temporary files beside {FilePath}: {e.Message}");
         }
     }
 
@@ -220,12 +346,17 @@ public sealed class KeyValueStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(FilePath))
+            if (!Path.Exists(FilePath))
             {
                 return true;
             }
 
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = RegularFile.ReadAllBytes(FilePath, MaxFileBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // A link to nowhere: the first save puts a file in its place.
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -237,8 +368,9 @@ public sealed class KeyValueStore
             Parse(bytes);
             return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
+            // InvalidOperationException: a text holding half of a surrogate pair, which no string can hold.
             _ints.Clear();
             _texts.Clear();
             return SetAside($"it is damaged: {e.Message}");
@@ -303,7 +435,7 @@ public sealed class KeyValueStore
         for (var attempt = 1; attempt <= 1000; attempt++)
         {
             var aside = attempt == 1 ? baseName : $"{baseName}-{attempt}";
-            if (File.Exists(aside) || Directory.Exists(aside))
+            if (Path.Exists(aside))
             {
                 continue;
             }
@@ -311,11 +443,19 @@ public sealed class KeyValueStore
             try
             {
                 // Without overwrite, so an earlier damaged copy taken in the same second survives a race too.
-                File.Move(FilePath, aside, overwrite: false);
+                if (Directory.Exists(FilePath) && new DirectoryInfo(FilePath).LinkTarget is null)
+                {
+                    Directory.Move(FilePath, aside);
+                }
+                else
+                {
+                    File.Move(FilePath, aside, overwrite: false);
+                }
+
                 Log.Error($"The preferences file {FilePath} cannot be used ({reason}); moved it to {aside} and starting with empty preferences");
                 return true;
             }
-            catch (IOException) when (File.Exists(aside))
+            catch (IOException) when (Path.Exists(aside))
             {
                 // Someone took this name between the check and the move; try the next one.
             }

@@ -4,7 +4,7 @@ namespace Platform.Engine;
 /// A control that raises <see cref="OnClick"/> when pressed and released over it. Its target graphic
 /// shows the hover, pressed and disabled looks as tints.
 /// </summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, IClickTarget
 {
     private bool _interactable = true;
     private bool _hovered;
@@ -42,6 +42,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>True when a tap would click it: interactable itself and under interactable canvas groups.</summary>
     public bool IsInteractable => _interactable && CanvasGroup.AllowsInteraction(SceneObject);
+
+    public bool IsClickable => IsInteractable;
 
     public void OnPointerDown(PointerEventData data)
     {

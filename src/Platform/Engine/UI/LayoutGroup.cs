@@ -22,6 +22,12 @@ public abstract class LayoutGroup : Component
     /// <summary>0 starts the line at the left or top, 0.5 centres it, 1 ends it at the right or bottom.</summary>
     public float Alignment { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Whether a hidden child keeps its place in the line, so the others stay where they are instead of
+    /// closing up: controls that come and go then never move under the pointer.
+    /// </summary>
+    public bool KeepsHiddenChildrensPlaces { get; set; }
+
     protected abstract LayoutAxis Axis { get; }
 
     internal CanvasRect PlaceChild(CanvasRect parentRect, RectTransform child)
@@ -33,7 +39,7 @@ public abstract class LayoutGroup : Component
         Vector2 childSize = default;
         foreach (var sibling in Transform.Children)
         {
-            if (!sibling.SceneObject.ActiveSelf || sibling is not RectTransform rect)
+            if (sibling is not RectTransform rect || (!sibling.SceneObject.ActiveSelf && !KeepsHiddenChildrensPlaces))
             {
                 continue;
             }

@@ -5,11 +5,16 @@ namespace Platform.Engine;
 /// <summary>
 /// A horizontal scroll view: dragging moves the content, which keeps gliding with the drag's velocity
 /// after release and slows down. The content is kept inside the viewport unless movement is unrestricted.
+/// The wheel is handed to its owner through <see cref="OnScrollEvent"/>, which decides what a step means.
 /// </summary>
-public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>A pointer held still this long before its release throws nothing.</summary>
+    private const float RestBeforeRelease = 0.1f;
+
     private Vector2 _lastDragPosition;
     private bool _dragging;
+    private float _sinceLastMove;
 
     public RectTransform? Content { get; set; }
 
@@ -36,6 +41,17 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public UiEvent OnEndDragEvent { get; } = new();
 
+    /// <summary>Raised with the steps of each wheel or touchpad scroll over the view while it is enabled.</summary>
+    public UiEvent<Vector2> OnScrollEvent { get; } = new();
+
+    public void OnScroll(PointerEventData data)
+    {
+        if (Enabled && Content is not null)
+        {
+            OnScrollEvent.Invoke(data.ScrollDelta);
+        }
+    }
+
     public void OnBeginDrag(PointerEventData data)
     {
         if (!Enabled || Content is null)
@@ -45,6 +61,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
         _dragging = true;
         _lastDragPosition = data.Position;
+        _sinceLastMove = 0f;
         Velocity = Vector2.Zero;
         OnBeginDragEvent.Invoke();
     }
@@ -59,6 +76,11 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var scale = Content.Canvas?.ScaleFactor ?? 1f;
         var pixels = data.Position - _lastDragPosition;
         _lastDragPosition = data.Position;
+        if (pixels != Vector2.Zero)
+        {
+            _sinceLastMove = 0f;
+        }
+
         var delta = new Vector2(Horizontal ? pixels.X / scale : 0f, Vertical ? -pixels.Y / scale : 0f);
         Content.AnchoredPosition = Clamp(Content.AnchoredPosition + delta);
         var dt = Math.Max(Time.UnscaledDeltaTime, 1f / 240f);
@@ -73,11 +95,21 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         }
 
         _dragging = false;
+        if (_sinceLastMove > RestBeforeRelease)
+        {
+            Velocity = Vector2.Zero;
+        }
+
         OnEndDragEvent.Invoke();
     }
 
     protected internal override void Update()
     {
+        if (_dragging)
+        {
+            _sinceLastMove += Time.UnscaledDeltaTime;
+        }
+
         if (_dragging || Content is null || Velocity == Vector2.Zero)
         {
             return;

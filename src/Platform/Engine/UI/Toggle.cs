@@ -1,7 +1,7 @@
 namespace Platform.Engine;
 
 /// <summary>An on/off control; its <see cref="Graphic"/> shows while it is on. In a group, one toggle is on at a time.</summary>
-public sealed class Toggle : Component, IPointerClickHandler
+public sealed class Toggle : Component, IPointerClickHandler, IClickTarget
 {
     private bool _isOn;
     private ToggleGroup? _group;
@@ -21,6 +21,8 @@ public sealed class Toggle : Component, IPointerClickHandler
     }
 
     public bool Interactable { get; set; } = true;
+
+    public bool IsClickable => Interactable && CanvasGroup.AllowsInteraction(SceneObject);
 
     public ToggleGroup? Group
     {

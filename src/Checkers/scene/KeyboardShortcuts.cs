@@ -1,0 +1,42 @@
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// The keys of a desktop game, each bound to the control that does the same for a click: Escape goes
+/// back or closes the window above, Enter takes a window's default answer, Ctrl+Z and Backspace undo.
+/// A key acts only where its control would take a click (<see cref="KeyShortcut"/>), so it follows the
+/// screens' own rules of which control is shown and enabled.
+/// </summary>
+public static class KeyboardShortcuts
+{
+    private static readonly KeyStroke Escape = KeyCode.Escape;
+    private static readonly KeyStroke Enter = KeyCode.Enter;
+
+    /// <summary>Controls by their object's name.</summary>
+    public static IReadOnlyDictionary<string, KeyStroke[]> Bindings { get; } = new Dictionary<string, KeyStroke[]>
+    {
+        ["BackBtn"] = [Escape],
+        ["CloseBtn"] = [Escape],
+        ["NoConfirmBtn"] = [Escape],
+        ["CrossPromoCloseBtn"] = [Escape],
+        ["OkBtn"] = [Enter, Escape],
+        ["YesConfirmBtn"] = [Enter],
+        ["NextPuzzleBtn"] = [Enter],
+        ["UndoBtn"] = [new KeyStroke(KeyCode.Z, KeyModifiers.Control), KeyCode.Backspace],
+    };
+
+    /// <summary>Binds the keys of every control under <paramref name="root"/> that has one.</summary>
+    public static void Attach(SceneObject root)
+    {
+        if (Bindings.TryGetValue(root.Name, out var keys) && root.GetComponent<Button>() is not null && root.GetComponent<KeyShortcut>() is null)
+        {
+            root.AddComponent<KeyShortcut>().Keys.AddRange(keys);
+        }
+
+        foreach (var child in root.Transform.Children.ToArray())
+        {
+            Attach(child.SceneObject);
+        }
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Platform.Engine;
+
+/// <summary>
+/// Every pointer and key event of the window, in the order the window system sent them.
+/// raylib keeps only the state of each mouse button at its last poll, and the window is polled once a
+/// frame, so a press and a release that both arrive between two frames (a quick click, a touchpad tap,
+/// a synthetic click) leave no trace in it. GLFW, which raylib links in, calls back on every single
+/// event; its functions are not exported by raylib's shared library, but they stand in the library's
+/// symbol table, so their addresses are read from there, relative to an exported raylib function. Each
+/// of our callbacks first calls raylib's own, so raylib's state stays exactly as without us, and then
+/// queues the event with raylib's view of the pointer. Everything runs on the main thread, inside the
+/// poll. A library without a symbol table (other platforms' builds) is left alone: <see cref="Install"/>
+/// answers false and the host samples the state once a frame instead.
+/// </summary>
+internal static unsafe class GlfwEvents
+{
+    private const int Press = 1;
+    private const int ModShift = 0x1;
+    private const int ModControl = 0x2;
+    private const int ModAlt = 0x4;
+
+    private static readonly List<GlfwEvent> Queue = [];
+    private static nint _raylibMouseButton;
+    private static nint _raylibCursorPos;
+    private static nint _raylibScroll;
+    private static nint _raylibKey;
+
+    public static bool Installed { get; private set; }
+
+    /// <summary>Hooks the events of the current window; call once after the window is open, on the main thread.</summary>
+    public static bool Install()
+    {
+        if (Installed)
+        {
+            return true;
+        }
+
+        try
+        {
+            var functions = FindGlfw("glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback");
+            if (functions is null)
+            {
+                return false;
+            }
+
+            var window = ((delegate* unmanaged[Cdecl]<nint>)functions[0])();
+            if (window == 0)
+            {
+                return false;
+            }
+
+            _raylibMouseButton = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)functions[1])(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
+            _raylibCursorPos = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)functions[2])(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnCursorPos);
+            _raylibScroll = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)functions[3])(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnScroll);
+            _raylibKey = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)functions[4])(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
+            Installed = true;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"The window's events are sampled once a frame: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Hands over the events queued since the last call, oldest first.</summary>
+    public static void Drain(List<GlfwEvent> into)
+    {
+        into.AddRange(Queue);
+        Queue.Clear();
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnMouseButton(nint window, int button, int action, int mods)
+    {
+        if (_raylibMouseButton != 0)
+        {
+            ((delegate* unmanaged[Cdecl]<nint, int, int, int, void>)_raylibMouseButton)(window, button, action, mods);
+        }
+
+        if (button == (int)MouseButton.Left)
+        {
+            Queue.Add(new GlfwEvent(action == Press ? PointerAction.Press : PointerAction.Release, Raylib.GetMousePosition()));
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnCursorPos(nint window, double x, double y)
+    {
+        if (_raylibCursorPos != 0)
+        {
+            ((delegate* unmanaged[Cdecl]<nint, double, double, void>)_raylibCursorPos)(window, x, y);
+        }
+
+        Queue.Add(new GlfwEvent(PointerAction.Move, Raylib.GetMousePosition()));
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnScroll(nint window, double x, double y)
+    {
+        if (_raylibScroll != 0)
+        {
+            ((delegate* unmanaged[Cdecl]<nint, double, double, void>)_raylibScroll)(window, x, y);
+        }
+
+        // GLFW counts a scroll to the left as positive x; the samples count right as positive.
+        Queue.Add(new GlfwEvent(PointerAction.Scroll, Raylib.GetMousePosition(), new Vector2((float)-x, (float)y)));
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnKey(nint window, int key, int scancode, int action, int mods)
+    {
+        if (_raylibKey != 0)
+        {
+            ((delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)_raylibKey)(window, key, scancode, action, mods);
+        }
+
+        if (action == Press)
+        {
+            var modifiers = ((mods & ModShift) != 0 ? KeyModifiers.Shift : KeyModifiers.None) |
+                            ((mods & ModControl) != 0 ? KeyModifiers.Control : KeyModifiers.None) |
+                            ((mods & ModAlt) != 0 ? KeyModifiers.Alt : KeyModifiers.None);
+            Queue.Add(new GlfwEvent(PointerAction.Move, default, default, key, modifiers));
+        }
+    }
+
+    /// <summary>The addresses of GLFW functions inside the loaded raylib, or null when they cannot be found for certain.</summary>
+    private static nint[]? FindGlfw(params string[] names)
+    {
+        const string anchor = "InitWindow";
+        if (!OperatingSystem.IsLinux() ||
+            !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library) ||
+            !NativeLibrary.TryGetExport(library, anchor, out var anchorAddress) ||
+            dladdr(anchorAddress, out var info) == 0 || info.FileName == 0 ||
+            Marshal.PtrToStringUTF8(info.FileName) is not { } path)
+        {
+            return null;
+        }
+
+        var symbols = ElfSymbols.Read(path, [anchor, .. names]);
+        if (symbols is null || !symbols.TryGetValue(anchor, out var anchorOffset))
+        {
+            return null;
+        }
+
+        // The symbol table must describe the very library loaded, or its addresses mean nothing.
+        var loadBase = anchorAddress - (nint)anchorOffset;
+        if (loadBase != info.FileBase)
+        {
+            return null;
+        }
+
+        var addresses = new nint[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (!symbols.TryGetValue(names[i], out var offset))
+            {
+                return null;
+            }
+
+            addresses[i] = loadBase + (nint)offset;
+        }
+
+        return addresses;
+    }
+
+    [DllImport("libc.so.6")]
+    private static extern int dladdr(nint address, out DlInfo info);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DlInfo
+    {
+        public nint FileName;
+        public nint FileBase;
+        public nint SymbolName;
+        public nint SymbolAddress;
+    }
+}
+
+/// <summary>One event of the window: a pointer sample, or a key press when <see cref="Key"/> is set.</summary>
+internal readonly record struct GlfwEvent(PointerAction Action, Vector2 Position, Vector2 Scroll = default, int Key = 0, KeyModifiers Modifiers = KeyModifiers.None);

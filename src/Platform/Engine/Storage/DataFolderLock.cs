@@ -1,0 +1,199 @@
+using System.Globalization;
+using System.Text;
+
+namespace Platform.Engine;
+
+/// <summary>
+/// The claim of one running program on its data folder. Two copies writing one store would each
+/// overwrite what the other saved, so a second copy is turned away while the first holds the lock. The
+/// lock is the operating system's lock on an open file: it ends with the process that held it, so a lock
+/// left by a killed copy is simply taken over. The file holds the holder's process id, for the message
+/// the second copy shows.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "checkers.lock";
+
+    /// <summary>Left by a second copy to ask the running one to bring its window to the front.</summary>
+    public const string RaiseRequestFileName = "checkers.raise";
+
+    // What a refused lock reports: a sharing violation on Windows, the lock call's "would block" elsewhere.
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int WouldBlockLinux = 11;
+    private const int WouldBlockMac = 35;
+
+    private readonly FileStream _file;
+
+    private DataFolderLock(string folder, FileStream file, int? takenOverFrom)
+    {
+        Folder = folder;
+        _file = file;
+        TakenOverFrom = takenOverFrom;
+    }
+
+    public string Folder { get; }
+
+    /// <summary>The process id a lock left behind named, when this one took it over.</summary>
+    public int? TakenOverFrom { get; }
+
+    /// <summary>
+    /// Creates <paramref name="folder"/> if need be and claims it. Null when that fails: then
+    /// <paramref name="problem"/> says why the folder cannot be used, or <paramref name="holder"/> is the
+    /// process id of the copy that holds it (0 when its file names none).
+    /// </summary>
+    public static DataFolderLock? TryAcquire(string folder, out string? problem, out int? holder)
+    {
+        problem = null;
+        holder = null;
+        if (WhyUnusable(folder) is { } reason)
+        {
+            problem = reason;
+            return null;
+        }
+
+        var path = Path.Combine(folder, FileName);
+        FileStream file;
+        try
+        {
+            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException e) when (IsHeldByAnother(e))
+        {
+            holder = ReadProcessId(path) ?? 0;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"nothing can be written in it ({e.Message})";
+            return null;
+        }
+
+        try
+        {
+            var previous = ReadProcessId(file);
+            file.SetLength(0);
+            file.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
+            file.Flush(flushToDisk: true);
+            return new DataFolderLock(folder, file, previous is { } pid && pid != Environment.ProcessId ? pid : null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file.Dispose();
+            problem = $"nothing can be written in it ({e.Message})";
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Asks the copy holding <paramref name="folder"/> to bring its window to the front, and waits up to
+    /// <paramref name="wait"/> for it to take the request; false when it did not.
+    /// </summary>
+    public static bool RequestRaise(string folder, TimeSpan wait)
+    {
+        var path = Path.Combine(folder, RaiseRequestFileName);
+        try
+        {
+            File.WriteAllText(path, Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+
+        var deadline = DateTime.UtcNow + wait;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (!File.Exists(path))
+            {
+                return true;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        TryDelete(path);
+        return false;
+    }
+
+    /// <summary>True once for each request a second copy left since the last call.</summary>
+    public bool TakeRaiseRequest()
+    {
+        var path = Path.Combine(Folder, RaiseRequestFileName);
+        if (!File.Exists(path))
+        {
+            return false;
+        }
+
+        TryDelete(path);
+        return true;
+    }
+
+    public void Dispose() => _file.Dispose();
+
+    /// <summary>Why <paramref name="folder"/> cannot be the data folder, once it has been made if it was missing; null when it can.</summary>
+    private static string? WhyUnusable(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (File.Exists(folder))
+            {
+                return "it is a file, not a folder";
+            }
+
+            for (var parent = Path.GetDirectoryName(folder); parent is not null; parent = Path.GetDirectoryName(parent))
+            {
+                if (File.Exists(parent))
+                {
+                    return $"{parent} is a file, not a folder";
+                }
+            }
+
+            return e is UnauthorizedAccessException ? $"it cannot be created: permission denied ({e.Message})" : $"it cannot be created ({e.Message})";
+        }
+    }
+
+    private static bool IsHeldByAnother(IOException e) =>
+        e.HResult == SharingViolation
+        || (OperatingSystem.IsLinux() && e.HResult == WouldBlockLinux)
+        || (OperatingSystem.IsMacOS() && e.HResult == WouldBlockMac);
+
+    private static int? ReadProcessId(string path)
+    {
+        try
+        {
+            return ParseProcessId(RegularFile.ReadAllBytes(path, 64));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static int? ReadProcessId(FileStream file)
+    {
+        var buffer = new byte[64];
+        var length = file.Read(buffer);
+        file.Position = 0;
+        return ParseProcessId(buffer[..length]);
+    }
+
+    private static int? ParseProcessId(byte[] bytes) =>
+        int.TryParse(Encoding.ASCII.GetString(bytes).Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var pid) && pid > 0 ? pid : null;
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The other copy may have taken it at the same moment.
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Platform.Engine;
+using static Checkers.Tests.Board.PlayedGame;
+
+namespace Checkers.Tests.Board;
+
+/// <summary>A checker carried to its square with the mouse plays the step its taps play; let go elsewhere, it goes home.</summary>
+public sealed class DragAndDropTests
+{
+    [Fact]
+    public void ACheckerDroppedOnAMarkedSquarePlaysTheStepOfTheTapsFromWhereItWasLetGo()
+    {
+        using var tapped = Start(GameMode.PlayerVsPlayer);
+        Move(tapped, 45, 35);
+        Settle(tapped);
+        var tappedStates = UndoPerformer.Instance.StatesData.States.Count;
+
+        using var app = Start(GameMode.PlayerVsPlayer);
+        Settle(app);
+        var view = View(app, 45);
+        var release = Vector3.Lerp(SquareCentre(app, 35), SquareCentre(app, 44), 0.3f);
+        var held = Drag(app, SquareCentre(app, 44), release);
+
+        // While held it follows the pointer above every other checker, and its squares stay marked.
+        Assert.Equal(release.X, held.X, 2);
+        Assert.Equal(release.Y, held.Y, 2);
+        Assert.True(view.CheckerRenderer.SortingOrder > app.Objects.Board.Checkers.Where(v => v != view).Max(v => v.CheckerRenderer.SortingOrder));
+        Assert.Equal([35, 37], MarkedSquares(app));
+
+        Let(app, go: release);
+        var started = view.Transform.Position;
+        app.RunFrames(1);
+        Assert.Equal(release.X, started.X, 2);
+        Settle(app);
+
+        Assert.Equal(Position(tapped), Position(app));
+        Assert.Equal(SquareCentre(app, 35).X, view.Transform.Position.X, 3);
+        Assert.Equal(SquareCentre(app, 35).Y, view.Transform.Position.Y, 3);
+        Assert.Equal(tappedStates, UndoPerformer.Instance.StatesData.States.Count);
+        Assert.Equal(CheckerColor.Black, Core(app).CurrentMoveColor);
+    }
+
+    [Theory]
+    [InlineData("an unmarked square", 36)]
+    [InlineData("the light square beside", 34)]
+    [InlineData("off the board", -1)]
+    public void ACheckerLetGoAnywhereElseGoesBackAndNothingIsPlayed(string where, int squareId)
+    {
+        using var app = Start(GameMode.PlayerVsPlayer);
+        Settle(app);
+        var home = SquareCentre(app, 44);
+        var view = View(app, 45);
+        var order = view.CheckerRenderer.SortingOrder;
+        var release = squareId >= 0 ? SquareCentre(app, squareId) : home + new Vector3(0f, -6f, 0f);
+
+        Drag(app, home, release);
+        Let(app, go: release);
+        Settle(app);
+
+        Assert.True(Core(app).CurrentMoveColor == CheckerColor.White, where);
+        Assert.Equal(home.X, view.Transform.Position.X, 3);
+        Assert.Equal(home.Y, view.Transform.Position.Y, 3);
+        Assert.Equal(order, view.CheckerRenderer.SortingOrder);
+        Assert.Equal(45, Core(app).GetSquare(44)!.Checker!.Id);
+    }
+
+    [Fact]
+    public void OnlyTheCheckerThePlayerMayPickCanBeCarried()
+    {
+        using var app = Start(GameMode.PlayerVsAI);
+        Settle(app);
+
+        // The computer's checker is never the player's to carry.
+        var black = View(app, 22);
+        var blackHome = black.Transform.Position;
+        Drag(app, SquareCentre(app, 21), SquareCentre(app, 30));
+        Assert.Equal(blackHome, black.Transform.Position);
+        Let(app, go: SquareCentre(app, 30));
+
+        // A checker hemmed in is shaken, not carried.
+        var stuck = View(app, 63);
+        Drag(app, SquareCentre(app, 62), SquareCentre(app, 53));
+        Let(app, go: SquareCentre(app, 53));
+        Settle(app);
+        Assert.Equal(SquareCentre(app, 62).X, stuck.Transform.Position.X, 3);
+        Assert.Equal(CheckerColor.White, Core(app).CurrentMoveColor);
+    }
+
+    [Fact]
+    public void AMovableCheckerUnderThePointerShowsItCanBePicked()
+    {
+        using var app = Start(GameMode.PlayerVsAI);
+        Settle(app);
+        var host = (HeadlessHost)app.Host;
+        var movable = View(app, 45);
+        var halo = movable.ChoosenCheckerRenderer.Transform.LocalScale;
+
+        host.MovePointer(app.Objects.Camera.WorldToScreen(SquareCentre(app, 44)));
+        app.RunFrames(2);
+        Assert.True(movable.ChoosenCheckerRenderer.Transform.LocalScale.X > halo.X);
+        Assert.True(app.Host.Input.IsOverClickable);
+
+        host.MovePointer(app.Objects.Camera.WorldToScreen(SquareCentre(app, 62)));
+        app.RunFrames(2);
+        Assert.Equal(halo, movable.ChoosenCheckerRenderer.Transform.LocalScale);
+        Assert.False(app.Host.Input.IsOverClickable);
+
+        // Once picked, the squares it may go to show a hand too.
+        app.TapChecker(45);
+        app.RunFrames(1);
+        host.MovePointer(app.Objects.Camera.WorldToScreen(SquareCentre(app, 35)));
+        app.RunFrames(1);
+        Assert.True(app.Host.Input.IsOverClickable);
+    }
+
+    /// <summary>Presses at <paramref name="from"/> and moves in a few frames to <paramref name="to"/>; returns where the checker is held.</summary>
+    private static Vector3 Drag(CheckersApp app, Vector3 from, Vector3 to)
+    {
+        var host = (HeadlessHost)app.Host;
+        var camera = app.Objects.Camera;
+        host.MovePointer(camera.WorldToScreen(from));
+        host.Press(camera.WorldToScreen(from));
+        app.RunFrames(1);
+        const int Steps = 6;
+        for (var step = 1; step <= Steps; step++)
+        {
+            host.MovePointer(camera.WorldToScreen(Vector3.Lerp(from, to, step / (float)Steps)));
+            app.RunFrames(1);
+        }
+
+        return app.Objects.Board.Checkers.Where(v => v.GetComponent<CheckerHandle>()!.IsDragging).Select(v => v.Transform.Position).FirstOrDefault(from);
+    }
+
+    private static void Let(CheckersApp app, Vector3 go)
+    {
+        ((HeadlessHost)app.Host).Release(app.Objects.Camera.WorldToScreen(go));
+    }
+
+    private static (int Id, int Square)[] Position(CheckersApp app) =>
+        [.. Core(app).Checkers.Where(c => !c.IsBeat).Select(c => (c.Id, c.Square.Id)).Order()];
+}

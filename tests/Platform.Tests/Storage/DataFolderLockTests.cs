@@ -1,0 +1,66 @@
+using Platform.Engine;
+
+namespace Platform.Tests.Storage;
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("folder-lock-");
+
+    private string Data => Path.Combine(_folder.FullName, "data");
+
+    public void Dispose() => _folder.Delete(recursive: true);
+
+    [Fact]
+    public void WhileOneHoldsTheFolderAnotherIsToldWhoAndAfterwardsMayTakeIt()
+    {
+        using (var first = DataFolderLock.TryAcquire(Data, out var problem, out var holder))
+        {
+            Assert.NotNull(first);
+            Assert.Null(problem);
+            Assert.Null(holder);
+
+            Assert.Null(DataFolderLock.TryAcquire(Data, out problem, out holder));
+            Assert.Null(problem);
+            Assert.Equal(Environment.ProcessId, holder);
+        }
+
+        using var second = DataFolderLock.TryAcquire(Data, out _, out _);
+        Assert.NotNull(second);
+        Assert.Null(second.TakenOverFrom);
+    }
+
+    [Fact]
+    public void ALockLeftByAProcessThatIsGoneIsTakenOver()
+    {
+        Directory.CreateDirectory(Data);
+        // As a copy killed while it ran leaves the file: its id, no longer anyone's lock.
+        File.WriteAllText(Path.Combine(Data, DataFolderLock.FileName), "2147483646\n");
+
+        using var taken = DataFolderLock.TryAcquire(Data, out var problem, out _);
+
+        Assert.NotNull(taken);
+        Assert.Null(problem);
+        Assert.Equal(2147483646, taken.TakenOverFrom);
+        // Read past the lock, as the second copy reads it.
+        var named = RegularFile.ReadAllBytes(Path.Combine(Data, DataFolderLock.FileName), 64);
+        Assert.Equal($"{Environment.ProcessId}\n", System.Text.Encoding.ASCII.GetString(named));
+    }
+
+    [Fact]
+    public async Task ARequestToComeToTheFrontIsTakenOnce()
+    {
+        using var holder = DataFolderLock.TryAcquire(Data, out _, out _)!;
+        Assert.False(holder.TakeRaiseRequest());
+
+        var asking = Task.Run(() => DataFolderLock.RequestRaise(Data, TimeSpan.FromSeconds(10)));
+        while (!holder.TakeRaiseRequest())
+        {
+            await Task.Delay(10);
+        }
+
+        Assert.True(await asking);
+        Assert.False(holder.TakeRaiseRequest());
+        Assert.False(DataFolderLock.RequestRaise(Data, TimeSpan.FromMilliseconds(200)));
+        Assert.False(holder.TakeRaiseRequest());
+    }
+}
