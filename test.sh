@@ -231,16 +231,31 @@ screenshot $p-menu-continue.png
 SCRIPT
 }
 
-# A saved game by American rules (mode 0 one player, 2 puzzle 1), White to move: a white man on square 42
-# (checker 43) and one black man, taken by the capture to square 28 when it stands on 35 (won), or taking
-# the white man after its step to square 35 when it stands on 28 (lost).
+# A saved game by American rules, White to move, holding every checker of its game: MODE 0 a one-player
+# game, 2 puzzle 1 (white d4, b6, f6, f2, black a7). One white and one black checker stand on the board
+# (WHITE and BLACK as ID:X:Y); the others were taken.
 saved_end_game() {
-  local mode=$1 black=$2 x=$3 y=$4 puzzle=0
-  [ "$mode" = 2 ] && puzzle=1
-  mkdir -p "$5"
-  cat >"$5/prefs.json" <<PREFS
-{"ints": {"FirstInterInFirstEntry": 1, "ShownChooseRulesScreenInFirstEnrty": 1}, "texts": {"LastGameKey": "{\"Type\":$mode,\"RuleRec\":{\"RuleLabel\":\"American\",\"Type\":1,\"DiagonalMoveRule\":0,\"BeatingRule\":2,\"BackBeatingRule\":1,\"ContinueBeatingLastRowRule\":0},\"PuzzleRec\":{\"PuzzleId\":$puzzle,\"PassedMoves\":0},\"States\":[{\"CurrentCheckerId\":0,\"BeatProcessActivity\":false,\"CheckersDataPos\":[{\"Id\":43,\"Pos\":{\"X\":2,\"Y\":5,\"Direction\":0},\"IsBeat\":false,\"IsSuperChecker\":false,\"Color\":0},{\"Id\":$black,\"Pos\":{\"X\":$x,\"Y\":$y,\"Direction\":0},\"IsBeat\":false,\"IsSuperChecker\":false,\"Color\":1}]}]}"}}
-PREFS
+  local mode=$1 white=$2 black=$3 dir=$4 puzzle=0 checkers="" entry id color x y beat s
+  local all=""
+  if [ "$mode" = 2 ]; then
+    puzzle=1 all="36:0 18:0 22:0 54:0 9:1"
+  else
+    for s in 1 3 5 7 8 10 12 14 17 19 21 23; do all="$all $((s + 1)):1"; done
+    for s in 40 42 44 46 49 51 53 55 56 58 60 62; do all="$all $((s + 1)):0"; done
+  fi
+  for entry in $all; do
+    id=${entry%:*} color=${entry#*:} x=$(( (${entry%:*} - 1) % 8 )) y=$(( (${entry%:*} - 1) / 8 )) beat=true
+    for live in "$white" "$black"; do
+      if [ "${live%%:*}" = "$id" ]; then
+        x=$(echo "$live" | cut -d: -f2) y=$(echo "$live" | cut -d: -f3) beat=false
+      fi
+    done
+    checkers="$checkers${checkers:+,}{\"Id\":$id,\"Pos\":{\"X\":$x,\"Y\":$y,\"Direction\":0},\"IsBeat\":$beat,\"IsSuperChecker\":false,\"Color\":$color}"
+  done
+  local game="{\"Type\":$mode,\"RuleRec\":{\"RuleLabel\":\"American\",\"Type\":1,\"DiagonalMoveRule\":0,\"BeatingRule\":2,\"BackBeatingRule\":1,\"ContinueBeatingLastRowRule\":0},\"PuzzleRec\":{\"PuzzleId\":$puzzle,\"PassedMoves\":0},\"States\":[{\"CurrentCheckerId\":0,\"BeatProcessActivity\":false,\"CheckersDataPos\":[$checkers]}]}"
+  mkdir -p "$dir"
+  printf '{"ints": {"FirstInterInFirstEntry": 1, "ShownChooseRulesScreenInFirstEnrty": 1}, "texts": {"LastGameKey": "%s"}}\n' \
+    "$(printf '%s' "$game" | sed 's/"/\\"/g')" >"$dir/prefs.json"
 }
 
 # The words each language shows: the picture, the control or field, and its text.
@@ -391,11 +406,11 @@ languages() {
       for end in won lost puzzle-lost; do
         p="$results/end-$code-$size-$end"
         case "$end" in
-          won) saved_end_game 0 36 3 4 "$p" ;;
-          lost) saved_end_game 0 29 4 3 "$p" ;;
-          *) saved_end_game 2 29 4 3 "$p" ;;
+          won) saved_end_game 0 43:2:5 2:3:4 "$p" ;;
+          lost) saved_end_game 0 43:2:5 2:4:3 "$p" ;;
+          *) saved_end_game 2 36:2:5 9:4:3 "$p" ;;
         esac
-        printf 'wait 8\ntap-checker 43\ntap-square %s\nwait 4\nscreenshot %s\n' "$([ "$end" = won ] && echo 28 || echo 35)" \
+        printf 'wait 8\ntap-checker %s\ntap-square %s\nwait 4\nscreenshot %s\n' "$([ "$end" = puzzle-lost ] && echo 36 || echo 43)" "$([ "$end" = won ] && echo 28 || echo 35)" \
           "$pictures/lang-$code-$size-$end.png" >"$p.txt"
         dotnet "$game" --data-dir "$p" --network offline --language "$code" --window "$size" --continue \
             --script "$p.txt" --frames 2000 >"$p.log" 2>&1 &
