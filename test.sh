@@ -163,21 +163,284 @@ SCRIPT
 }
 check "a first session: rule chooser, a game from the menu, back, continue, a puzzle, the settings" first_session
 
-# Every language's screens, for a person to look at; each must show the texts of its own table.
-languages() {
-  local code text
-  for code in en ru de pt es; do
-    printf 'wait 1\nscreenshot %s\ntap RuleBtnUk\nwait 1\nscreenshot %s\ntap SettingsBtn\nwait 1\nscreenshot %s\n' \
-      "$pictures/lang-$code-rules.png" "$pictures/lang-$code-menu.png" "$pictures/lang-$code-settings.png" >"$results/lang-$code.txt"
-    dotnet "$game" --data-dir "$results/lang-$code" --language "$code" --script "$results/lang-$code.txt" --frames 400 \
-        >"$results/lang-$code.log" 2>&1 || return 1
-    no_errors "$results/lang-$code.log" || return 1
-    text=$(grep -o '"LocalizationId": "101", "Data": "[^"]*"' "src/Checkers/Assets/Localization/$code.json" | sed 's/.*"Data": "//; s/"$//')
-    grep -qF "$(printf 'text\tOnePlayerBtn\t%s' "$text")" "$pictures/lang-$code-menu.png.tsv" || return 1
-    dotnet "$tools" check-screen "$pictures/lang-$code-menu.png" --shows OnePlayerBtn >/dev/null || return 1
-  done
+# Every language's screens at the default size and at the smallest portrait and landscape windows the
+# README allows: the rule chooser, the menu, the settings through the four rule sets, the puzzle menu, a
+# puzzle solved, a one-player game with the rules pop-up and the restart question, the menu with Continue,
+# and saved games continued to their end: a game won, a game lost and a puzzle lost. No picture may show a control or a text that
+# overlaps another or is cut, and the rule names, button labels and results must be the words of that
+# language, written out below rather than read from the tables, so that a text under the wrong id fails.
+language_tour() {
+  local p=$1
+  cat <<SCRIPT
+wait 1
+screenshot $p-rules.png
+tap RuleBtnRu
+wait 1
+screenshot $p-menu.png
+tap SettingsBtn
+wait 1
+screenshot $p-settings.png
+tap NextRuleBtn
+wait 0.5
+screenshot $p-settings-2.png
+tap NextRuleBtn
+wait 0.5
+screenshot $p-settings-3.png
+tap NextRuleBtn
+wait 0.5
+screenshot $p-settings-4.png
+tap NextRuleBtn
+wait 0.5
+tap CloseBtn
+wait 1
+tap PuzzlesBtn
+wait 2.5
+screenshot $p-puzzles.png
+tap PuzzleItem: 1
+wait 8
+screenshot $p-puzzle.png
+# d4-c5 leaves the black man no move
+tap-checker 36
+tap-square 26
+wait 3
+screenshot $p-puzzle-solved.png
+tap NextPuzzleBtn
+wait 8
+tap BackBtn
+wait 2
+tap BackBtn
+wait 1
+tap OnePlayerBtn
+wait 14
+play-move
+wait 3
+screenshot $p-board.png
+tap InfoBtn
+wait 1
+screenshot $p-info.png
+tap OkBtn
+wait 1
+tap RestartBtn
+wait 1
+screenshot $p-restart.png
+tap NoConfirmBtn
+wait 1
+tap BackBtn
+wait 1
+screenshot $p-menu-continue.png
+SCRIPT
 }
-check "the screens in English, Russian, German, Portuguese and Spanish" languages
+
+# A saved game by American rules, White to move, holding every checker of its game: MODE 0 a one-player
+# game, 2 puzzle 1 (white d4, b6, f6, f2, black a7). One white and one black checker stand on the board
+# (WHITE and BLACK as ID:X:Y); the others were taken.
+saved_end_game() {
+  local mode=$1 white=$2 black=$3 dir=$4 puzzle=0 checkers="" entry id color x y beat s
+  local all=""
+  if [ "$mode" = 2 ]; then
+    puzzle=1 all="36:0 18:0 22:0 54:0 9:1"
+  else
+    for s in 1 3 5 7 8 10 12 14 17 19 21 23; do all="$all $((s + 1)):1"; done
+    for s in 40 42 44 46 49 51 53 55 56 58 60 62; do all="$all $((s + 1)):0"; done
+  fi
+  for entry in $all; do
+    id=${entry%:*} color=${entry#*:} x=$(( (${entry%:*} - 1) % 8 )) y=$(( (${entry%:*} - 1) / 8 )) beat=true
+    for live in "$white" "$black"; do
+      if [ "${live%%:*}" = "$id" ]; then
+        x=$(echo "$live" | cut -d: -f2) y=$(echo "$live" | cut -d: -f3) beat=false
+      fi
+    done
+    checkers="$checkers${checkers:+,}{\"Id\":$id,\"Pos\":{\"X\":$x,\"Y\":$y,\"Direction\":0},\"IsBeat\":$beat,\"IsSuperChecker\":false,\"Color\":$color}"
+  done
+  local game="{\"Type\":$mode,\"RuleRec\":{\"RuleLabel\":\"American\",\"Type\":1,\"DiagonalMoveRule\":0,\"BeatingRule\":2,\"BackBeatingRule\":1,\"ContinueBeatingLastRowRule\":0},\"PuzzleRec\":{\"PuzzleId\":$puzzle,\"PassedMoves\":0},\"States\":[{\"CurrentCheckerId\":0,\"BeatProcessActivity\":false,\"CheckersDataPos\":[$checkers]}]}"
+  mkdir -p "$dir"
+  printf '{"ints": {"FirstInterInFirstEntry": 1, "ShownChooseRulesScreenInFirstEnrty": 1}, "texts": {"LastGameKey": "%s"}}\n' \
+    "$(printf '%s' "$game" | sed 's/"/\\"/g')" >"$dir/prefs.json"
+}
+
+# The words each language shows: the picture, the control or field, and its text.
+language_words() {
+  cat <<'WORDS'
+en	rules	RuleBtnUk	American
+en	rules	RuleBtnRu	Russian
+en	rules	RuleBtnBr	Brazilian
+en	rules	RuleBtnPo	Portuguese
+en	menu	OnePlayerBtn	One player
+en	menu	TwoPlayersBtn	Two players
+en	menu	PuzzlesBtn	Puzzles
+en	menu	RulesBtn	Rules
+en	menu-continue	ContinueBtn	Continue
+en	settings	RuleTypeLabel	Russian
+en	settings-2	RuleTypeLabel	American
+en	settings-3	RuleTypeLabel	Brazilian
+en	settings-4	RuleTypeLabel	Portuguese
+en	restart	YesConfirmBtn	Yes
+en	restart	NoConfirmBtn	No
+en	puzzle-solved	NextPuzzleBtn	Next puzzle
+en	puzzle-solved	MainBtn	All puzzles
+en	won	Card	You won!
+en	won	TryOneMoreTimeBtn	Try again
+en	won	MainBtn	Main menu
+en	lost	Card	You lost
+en	puzzle-lost	Content	Not solved this time
+en	puzzle-lost	TryOneMoreTimeBtn	Try again
+en	puzzle-lost	MainBtn	All puzzles
+ru	rules	RuleBtnUk	Американские
+ru	rules	RuleBtnRu	Русские
+ru	rules	RuleBtnBr	Бразильские
+ru	rules	RuleBtnPo	Португальские
+ru	menu	OnePlayerBtn	Один игрок
+ru	menu	TwoPlayersBtn	Два игрока
+ru	menu	PuzzlesBtn	Задачи
+ru	menu	RulesBtn	Правила
+ru	menu-continue	ContinueBtn	Продолжить
+ru	settings	RuleTypeLabel	Русские
+ru	settings-2	RuleTypeLabel	Американские
+ru	settings-3	RuleTypeLabel	Бразильские
+ru	settings-4	RuleTypeLabel	Португальские
+ru	restart	YesConfirmBtn	Да
+ru	restart	NoConfirmBtn	Нет
+ru	puzzle-solved	NextPuzzleBtn	Следующая
+ru	puzzle-solved	MainBtn	Все задачи
+ru	won	Card	Вы победили!
+ru	won	TryOneMoreTimeBtn	Ещё раз
+ru	won	MainBtn	Главное меню
+ru	lost	Card	Вы проиграли
+ru	puzzle-lost	Content	Не получилось
+ru	puzzle-lost	TryOneMoreTimeBtn	Ещё раз
+ru	puzzle-lost	MainBtn	Все задачи
+de	rules	RuleBtnUk	Amerikanisch
+de	rules	RuleBtnRu	Russisch
+de	rules	RuleBtnBr	Brasilianisch
+de	rules	RuleBtnPo	Portugiesisch
+de	menu	OnePlayerBtn	Ein Spieler
+de	menu	TwoPlayersBtn	Zwei Spieler
+de	menu	PuzzlesBtn	Rätsel
+de	menu	RulesBtn	Regeln
+de	menu-continue	ContinueBtn	Weiterspielen
+de	settings	RuleTypeLabel	Russisch
+de	settings-2	RuleTypeLabel	Amerikanisch
+de	settings-3	RuleTypeLabel	Brasilianisch
+de	settings-4	RuleTypeLabel	Portugiesisch
+de	restart	YesConfirmBtn	Ja
+de	restart	NoConfirmBtn	Nein
+de	puzzle-solved	NextPuzzleBtn	Nächstes Rätsel
+de	puzzle-solved	MainBtn	Alle Rätsel
+de	won	Card	Du hast gewonnen!
+de	won	TryOneMoreTimeBtn	Noch einmal
+de	won	MainBtn	Hauptmenü
+de	lost	Card	Du hast verloren
+de	puzzle-lost	Content	Nicht geschafft
+de	puzzle-lost	TryOneMoreTimeBtn	Noch einmal
+de	puzzle-lost	MainBtn	Alle Rätsel
+pt	rules	RuleBtnUk	Americanas
+pt	rules	RuleBtnRu	Russas
+pt	rules	RuleBtnBr	Brasileiras
+pt	rules	RuleBtnPo	Portuguesas
+pt	menu	OnePlayerBtn	Um jogador
+pt	menu	TwoPlayersBtn	Dois jogadores
+pt	menu	PuzzlesBtn	Problemas
+pt	menu	RulesBtn	Regras
+pt	menu-continue	ContinueBtn	Continuar
+pt	settings	RuleTypeLabel	Russas
+pt	settings-2	RuleTypeLabel	Americanas
+pt	settings-3	RuleTypeLabel	Brasileiras
+pt	settings-4	RuleTypeLabel	Portuguesas
+pt	restart	YesConfirmBtn	Sim
+pt	restart	NoConfirmBtn	Não
+pt	puzzle-solved	NextPuzzleBtn	Próximo problema
+pt	puzzle-solved	MainBtn	Todos os problemas
+pt	won	Card	Você venceu!
+pt	won	TryOneMoreTimeBtn	Tentar de novo
+pt	won	MainBtn	Menu principal
+pt	lost	Card	Você perdeu
+pt	puzzle-lost	Content	Não foi desta vez
+pt	puzzle-lost	TryOneMoreTimeBtn	Tentar de novo
+pt	puzzle-lost	MainBtn	Todos os problemas
+es	rules	RuleBtnUk	Americanas
+es	rules	RuleBtnRu	Rusas
+es	rules	RuleBtnBr	Brasileñas
+es	rules	RuleBtnPo	Portuguesas
+es	menu	OnePlayerBtn	Un jugador
+es	menu	TwoPlayersBtn	Dos jugadores
+es	menu	PuzzlesBtn	Problemas
+es	menu	RulesBtn	Reglas
+es	menu-continue	ContinueBtn	Continuar
+es	settings	RuleTypeLabel	Rusas
+es	settings-2	RuleTypeLabel	Americanas
+es	settings-3	RuleTypeLabel	Brasileñas
+es	settings-4	RuleTypeLabel	Portuguesas
+es	restart	YesConfirmBtn	Sí
+es	restart	NoConfirmBtn	No
+es	puzzle-solved	NextPuzzleBtn	Siguiente problema
+es	puzzle-solved	MainBtn	Todos los problemas
+es	won	Card	¡Has ganado!
+es	won	TryOneMoreTimeBtn	Reintentar
+es	won	MainBtn	Menú principal
+es	lost	Card	Has perdido
+es	puzzle-lost	Content	No lo has conseguido
+es	puzzle-lost	TryOneMoreTimeBtn	Reintentar
+es	puzzle-lost	MainBtn	Todos los problemas
+WORDS
+}
+
+languages() {
+  local code size p text end name picture seen status=0
+  local sizes="540x960 360x640 640x360"
+  local runs=()
+  for code in en ru de pt es; do
+    for size in $sizes; do
+      p="$pictures/lang-$code-$size"
+      language_tour "$p" >"$results/lang-$code-$size.txt"
+      dotnet "$game" --data-dir "$results/lang-$code-$size" --network offline --language "$code" --window "$size" \
+          --script "$results/lang-$code-$size.txt" --frames 8000 >"$results/lang-$code-$size.log" 2>&1 &
+      runs+=($!)
+    done
+  done
+  for run in "${runs[@]}"; do wait "$run" || status=1; done
+
+  # The ends of games, at the two smallest sizes, once the long runs are over.
+  runs=()
+  for code in en ru de pt es; do
+    for size in 360x640 640x360; do
+      for end in won lost puzzle-lost; do
+        p="$results/end-$code-$size-$end"
+        case "$end" in
+          won) saved_end_game 0 43:2:5 2:3:4 "$p" ;;
+          lost) saved_end_game 0 43:2:5 2:4:3 "$p" ;;
+          *) saved_end_game 2 36:2:5 9:4:3 "$p" ;;
+        esac
+        printf 'wait 8\ntap-checker %s\ntap-square %s\nwait 4\nscreenshot %s\n' "$([ "$end" = puzzle-lost ] && echo 36 || echo 43)" "$([ "$end" = won ] && echo 28 || echo 35)" \
+          "$pictures/lang-$code-$size-$end.png" >"$p.txt"
+        dotnet "$game" --data-dir "$p" --network offline --language "$code" --window "$size" --continue \
+            --script "$p.txt" --frames 2000 >"$p.log" 2>&1 &
+        runs+=($!)
+      done
+    done
+  done
+  for run in "${runs[@]}"; do wait "$run" || status=1; done
+  [ "$status" = 0 ] || return 1
+  for log in "$results"/lang-*.log "$results"/end-*.log; do
+    grep -q 'script: finished' "$log" && no_errors "$log" || { echo "$log: the run did not finish cleanly"; return 1; }
+  done
+  dotnet "$tools" check-layout "$pictures"/lang-*.png >"$results/layout.log" || { cat "$results/layout.log"; return 1; }
+  for code in en ru de pt es; do
+    text=$(grep -o '"LocalizationId": "101", "Data": "[^"]*"' "src/Checkers/Assets/Localization/$code.json" | sed 's/.*"Data": "//; s/"$//')
+    grep -qF "$(printf 'text\tOnePlayerBtn\t%s' "$text")" "$pictures/lang-$code-540x960-menu.png.tsv" || return 1
+    dotnet "$tools" check-screen "$pictures/lang-$code-540x960-menu.png" --shows OnePlayerBtn >/dev/null || return 1
+  done
+  while IFS=$'\t' read -r code picture name text; do
+    seen=0
+    for size in $sizes; do
+      p="$pictures/lang-$code-$size-$picture.png.tsv"
+      [ -e "$p" ] || continue
+      seen=1
+      grep -qxF "$(printf 'text\t%s\t%s' "$name" "$text")" "$p" || { echo "$p: $name does not say '$text'"; return 1; }
+    done
+    [ "$seen" = 1 ] || { echo "no picture lang-$code-*-$picture.png"; return 1; }
+  done < <(language_words)
+}
+check "the screens in English, Russian, German, Portuguese and Spanish, at the smallest sizes too: nothing overlaps, every text is its language's" languages
 
 # Online, with the ad stand-ins filling every request: the banner at the bottom of the main menu and
 # hidden while the settings are open; the first game start after installation without an interstitial,

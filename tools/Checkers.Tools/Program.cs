@@ -15,6 +15,7 @@ internal static class Program
         new("art-sheet", "art-sheet OUT.png", "paint every sprite and a sample board onto one PNG", ArtSheet.Run),
         new("check-board", BoardPictureCheck.Usage, "check that a picture saved by the window shows the board, or a game's checkers on it", BoardPictureCheck.Run),
         new("check-screen", ScreenPictureCheck.Usage, "check that a picture saved by a scripted run shows the buttons the game listed beside it", ScreenPictureCheck.Run),
+        new("check-layout", LayoutCheck.Usage, "check from what a scripted run listed beside its pictures that no control or text overlaps another or is cut", LayoutCheck.Run),
         new("bench", "bench [FRAMES]", "time headless frames of the game's scene and count their allocations", Bench.Run),
         new("bench-game", "bench-game [STEPS]", "time taps on checkers and computer steps in random games", GameBench.Run),
         new("bench-save", "bench-save [STEPS]", "time saving a game of STEPS white steps (200 by default); fails over 5 ms", SaveBench.Run),

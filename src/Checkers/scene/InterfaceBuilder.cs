@@ -73,13 +73,13 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         var main = Panel<MainWindow>(root, "MainMenuPanel", InterfaceStyle.Panel, shown: true);
         var content = Content(main);
         var emblem = scene.CreateUIObject("Emblem", content);
-        Place(emblem, Top, new Vector2(0f, -380f), new Vector2(300f, 300f));
+        Place(emblem, Top, new Vector2(0f, -330f), new Vector2(260f, 260f));
         var picture = emblem.AddComponent<Image>();
         picture.Sprite = PieceArt.WindowIcon;
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         var name = Label(content, LabelIds.TitleBoard, InterfaceStyle.TitleSize * 1.3f, InterfaceStyle.Ivory, bold: true);
-        Place(name.SceneObject, Top, new Vector2(0f, -640f), new Vector2(1000f, 140f));
+        Place(name.SceneObject, Top, new Vector2(0f, -560f), new Vector2(1000f, 140f));
 
         var column = Column(content, "Buttons", new Vector2(0f, -250f), 860f);
         main.ContinueBtn = MenuButton(column, "ContinueBtn", LabelIds.Continue, primary: true);
@@ -260,7 +260,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         var column = scene.CreateUIObject("Rows", content);
         Place(column, Top, new Vector2(0f, -1010f), new Vector2(1000f, 1560f));
         var rows = column.AddComponent<VerticalLayoutGroup>();
-        rows.Spacing = 16f;
+        rows.Spacing = 10f;
         rows.Alignment = 0f;
 
         window.SoundBtn = RowButton(column, "SoundBtn", LabelIds.SettingsSound, out var soundIcon);
@@ -271,13 +271,13 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
 
         var heading = Label(Row(column, "RulesHeading", 70f), LabelIds.SettingsRules, InterfaceStyle.BodySize, InterfaceStyle.Muted);
         heading.RectTransform.Stretch();
-        var picker = Row(column, "RulePicker", 300f);
+        var picker = Row(column, "RulePicker", 260f);
         window.PrevRuleBtn = IconButton(picker, "PrevRuleBtn", IconArt.IconPrev);
         Place(window.PrevRuleBtn.SceneObject, Centre, new Vector2(-360f, 0f), new Vector2(140f, 140f));
         window.NextRuleBtn = IconButton(picker, "NextRuleBtn", IconArt.IconNext);
         Place(window.NextRuleBtn.SceneObject, Centre, new Vector2(360f, 0f), new Vector2(140f, 140f));
         var preview = scene.CreateUIObject("RuleTypeImage", picker);
-        Place(preview, Centre, Vector2.Zero, new Vector2(290f, 290f));
+        Place(preview, Centre, Vector2.Zero, new Vector2(250f, 250f));
         window.RuleTypeImage = preview.AddComponent<Image>();
         window.RuleTypeImage.PreserveAspect = true;
         window.RuleTypeImage.RaycastTarget = false;
@@ -286,6 +286,8 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         window.RuleTypeLabel = RowText(column, "RuleTypeLabel", 90f, InterfaceStyle.TitleSize * 0.8f, InterfaceStyle.Gold, bold: true);
         window.RuleMoveTypeInfo = RowText(column, "RuleMoveTypeInfo", 64f, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
         window.RuleBeatTypeInfo = RowText(column, "RuleBeatTypeInfo", 64f, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
+        // The longest of the rule lines: it may take two lines in some languages.
+        window.RuleLastRowInfo = RowText(column, "RuleLastRowInfo", 112f, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
 
         var backCapture = Label(Row(column, "BackCaptureHeading", 70f), LabelIds.SettingsBackCapture, InterfaceStyle.BodySize, InterfaceStyle.Muted);
         backCapture.RectTransform.Stretch();
@@ -310,10 +312,10 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     {
         var chooser = Panel<ChooseRulesWindow>(root, "ChooseRulesPanel", InterfaceStyle.Panel);
         var content = Content(chooser);
-        Title(content, LabelIds.ChooseRulesTitle, -150f);
+        Title(content, LabelIds.ChooseRulesTitle, -110f);
         var column = scene.CreateUIObject("Rules", content);
-        Place(column, Centre, new Vector2(0f, -60f), new Vector2(1000f, 1500f));
-        column.AddComponent<VerticalLayoutGroup>().Spacing = 30f;
+        Place(column, Centre, new Vector2(0f, -90f), new Vector2(1000f, 1440f));
+        column.AddComponent<VerticalLayoutGroup>().Spacing = 24f;
         chooser.RuleBtnUk = RuleCard(column, "RuleBtnUk", LabelIds.RuleAmerican, LabelIds.AmericanSummary, IconArt.RulesAmerican);
         chooser.RuleBtnRu = RuleCard(column, "RuleBtnRu", LabelIds.RuleRussian, LabelIds.RussianSummary, IconArt.RulesRussian);
         chooser.RuleBtnBr = RuleCard(column, "RuleBtnBr", LabelIds.RuleBrazilian, LabelIds.BrazilianSummary, IconArt.RulesBrazilian);
@@ -324,7 +326,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private Button RuleCard(SceneObject column, string name, string titleId, string summaryId, Sprite preview)
     {
         var card = scene.CreateUIObject(name, column);
-        card.RectTransform.SizeDelta = new Vector2(1000f, 330f);
+        card.RectTransform.SizeDelta = new Vector2(1000f, 340f);
         var background = card.AddComponent<Image>();
         background.Color = InterfaceStyle.Card;
         background.CornerRadius = InterfaceStyle.CardCorner;
@@ -529,11 +531,11 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         popUp.RectTransform.Stretch();
         popUp.AddComponent<Image>().Color = InterfaceStyle.Backdrop;
         var controller = popUp.AddComponent<AlertPopUpController>();
-        var card = Card(popUp, 760f);
+        var card = Card(popUp, 1000f);
         var title = Label(card, LabelIds.InfoTitle, InterfaceStyle.TitleSize * 0.8f, InterfaceStyle.Muted, bold: true);
         Place(title.SceneObject, Top, new Vector2(0f, -90f), new Vector2(InterfaceStyle.CardWidth - 80f, 100f));
         controller.AlertPopUpMessage = Label(card, null, InterfaceStyle.BodySize, InterfaceStyle.Ivory);
-        Place(controller.AlertPopUpMessage.SceneObject, Centre, new Vector2(0f, 20f), new Vector2(InterfaceStyle.CardWidth - 100f, 380f));
+        Place(controller.AlertPopUpMessage.SceneObject, Centre, new Vector2(0f, 30f), new Vector2(InterfaceStyle.CardWidth - 100f, 620f));
         var ok = MenuButton(card, "OkBtn", LabelIds.Ok, primary: true, width: 400f);
         Place(ok.SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(400f, InterfaceStyle.ButtonHeight));
         ok.OnClick.AddListener(controller.Dismiss);
@@ -594,7 +596,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private void Title(SceneObject parent, string id, float y)
     {
         var title = Label(parent, id, InterfaceStyle.TitleSize, InterfaceStyle.Ivory, bold: true);
-        Place(title.SceneObject, Top, new Vector2(0f, y), new Vector2(820f, 130f));
+        Place(title.SceneObject, Top, new Vector2(0f, y), new Vector2(1000f, 130f));
     }
 
     private SceneObject Column(SceneObject parent, string name, Vector2 position, float height)

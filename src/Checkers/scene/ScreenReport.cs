@@ -8,9 +8,11 @@ namespace Checkers;
 /// Lists, beside a picture of the window, the buttons a player could click in it: each one that is
 /// fully shown and frontmost at its centre, with its window rectangle and the colour it is drawn in
 /// (a flat colour, or the mean colour of its picture; a button that shows no opaque colour of its own,
-/// such as a header icon on its translucent disc, is listed as drawn), the texts shown, and, while a
-/// game is on the board, what stands on each dark square and where it is drawn; the controls and page dots a
-/// click would reach, for a test that points the real mouse at them. A picture check then proves the picture shows them, not a blank or a wrong screen.
+/// such as a header icon on its translucent disc, is listed as drawn), the texts shown and where each one
+/// stands, the strip kept for the banner, and, while a game is on the board, what stands on each dark
+/// square and where it is drawn; the controls and page dots a click would reach, for a test that points the
+/// real mouse at them. A picture check then proves the picture shows them, not a blank or a wrong screen,
+/// and a layout check that none overlaps another.
 /// </summary>
 public static class ScreenReport
 {
@@ -65,6 +67,11 @@ public static class ScreenReport
             }
         }
 
+        WriteTextBoxes(scene, lines);
+
+        // The strip along the bottom kept for the ad banner, which nothing else may reach into, banner or not.
+        lines.AppendLine(CultureInfo.InvariantCulture,
+            $"strip\tBannerStrip\t0\t{Screen.Height - InterfaceStyle.BannerStripPixels:F0}\t{Screen.Width}\t{InterfaceStyle.BannerStripPixels:F0}");
         var game = GameController.Instance;
         if (game.CoreInstance is { } core && game.IsGameStart && BoardController.Instance.BoardRef.ActiveInHierarchy && !BoardController.Instance.IsBoardPreparing)
         {
@@ -86,6 +93,84 @@ public static class ScreenReport
         }
 
         File.WriteAllText(PathFor(picture), lines.ToString());
+    }
+
+    /// <summary>
+    /// Where each text a player can read stands: the block its lines take, the control it belongs to ("-" for
+    /// none) and the rectangle it was given, so a check can find a text that overflows its place or runs into
+    /// another control. A text a window has opened over (a backdrop covering the whole window drawn after it)
+    /// is not listed, nor one wholly outside the mask around it.
+    /// </summary>
+    private static void WriteTextBoxes(Scene scene, StringBuilder lines)
+    {
+        var shown = InterfaceSnapshot.Take(scene);
+        var (width, height) = (Screen.Width, Screen.Height);
+        bool CoversWindow(PixelRect r) => r.X <= 0.5f && r.Y <= 0.5f && r.X + r.Width >= width - 0.5f && r.Y + r.Height >= height - 0.5f;
+        for (var i = 0; i < shown.Count; i++)
+        {
+            if (shown[i] is not { Graphic: Text text, Alpha: >= 0.99f } entry || text.PlainText.Length == 0 || text.DrawnBlock is not { } block)
+            {
+                continue;
+            }
+
+            var box = entry.Rect;
+            if (entry.Clip is { } clip)
+            {
+                if (!Overlap(block, clip))
+                {
+                    continue;
+                }
+
+                box = Intersection(box, clip);
+            }
+
+            var covered = false;
+            for (var j = i + 1; j < shown.Count && !covered; j++)
+            {
+                covered = shown[j].Graphic is Image && CoversWindow(shown[j].Rect) && !IsAncestor(shown[j].Graphic.SceneObject, text.SceneObject);
+            }
+
+            if (covered)
+            {
+                continue;
+            }
+
+            var owner = "-";
+            for (var node = text.Transform; node is not null; node = node.Parent)
+            {
+                if (node.SceneObject.GetComponent<Button>() is not null)
+                {
+                    owner = node.SceneObject.Name;
+                    break;
+                }
+            }
+
+            lines.AppendLine(CultureInfo.InvariantCulture,
+                $"textbox\t{LabelName(text)}\t{block.X:F0}\t{block.Y:F0}\t{block.Width:F0}\t{block.Height:F0}\t{owner}\t{box.X:F0}\t{box.Y:F0}\t{box.Width:F0}\t{box.Height:F0}");
+        }
+    }
+
+    private static bool IsAncestor(SceneObject candidate, SceneObject of)
+    {
+        for (var node = of.Transform; node is not null; node = node.Parent)
+        {
+            if (node.SceneObject == candidate)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Overlap(PixelRect a, PixelRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static PixelRect Intersection(PixelRect a, PixelRect b)
+    {
+        var x = Math.Max(a.X, b.X);
+        var y = Math.Max(a.Y, b.Y);
+        return new PixelRect(x, y, Math.Max(0f, Math.Min(a.X + a.Width, b.X + b.Width) - x), Math.Max(0f, Math.Min(a.Y + a.Height, b.Y + b.Height) - y));
     }
 
     /// <summary>A label is known by the control or field it belongs to when its own object is a plain text.</summary>

@@ -25,7 +25,7 @@ public static class LabelIds
     public const string RuleRussian = "19";
     public const string RuleCustom = "20";
 
-    // Rule options, as the settings describe the rule set in force.
+    // Rule options, as the settings and the rules pop-up describe a rule set.
     public const string CaptureOptional = "24";
     public const string CaptureMaximum = "25";
     public const string CaptureCompulsory = "26";
@@ -34,6 +34,10 @@ public static class LabelIds
     public const string KingFlyingSingleCapture = "29";
     public const string MenCaptureBackwards = "30";
     public const string MenCaptureForwardsOnly = "31";
+    public const string CrowningEndsCapture = "32";
+    public const string CaptureOnAsMan = "33";
+    public const string CaptureOnAsKing = "34";
+    public const string MirroredBoard = "35";
 
     // Main menu.
     public const string Continue = "100";

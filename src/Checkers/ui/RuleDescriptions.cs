@@ -29,6 +29,34 @@ public static class RuleDescriptions
         _ => null,
     };
 
+    /// <summary>What a man does on reaching his far row in the middle of a capture.</summary>
+    public static string? LastRowId(ContinueBeatAfterLastRowAchieve rule) => rule switch
+    {
+        ContinueBeatAfterLastRowAchieve.CanNotBeat => LabelIds.CrowningEndsCapture,
+        ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker => LabelIds.CaptureOnAsMan,
+        ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker => LabelIds.CaptureOnAsKing,
+        _ => null,
+    };
+
+    /// <summary>The texts that describe a rule set, one for each option it is played by.</summary>
+    public static IEnumerable<string> LineIds(CheckersRuleOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var ids = new[] { MoveId(options.DiagonalMoveRule), BeatingId(options.BeatingRule), BackBeatingId(options.BackBeatingRule), LastRowId(options.ContinueBeatingLastRowRule) };
+        foreach (var id in ids)
+        {
+            if (id is not null)
+            {
+                yield return id;
+            }
+        }
+
+        if (options.IsReverseBoard)
+        {
+            yield return LabelIds.MirroredBoard;
+        }
+    }
+
     /// <summary>
     /// The rules of the game on the board, which may differ from those chosen for new games (a continued
     /// game keeps its own): the name, then one line per option.
@@ -40,9 +68,9 @@ public static class RuleDescriptions
         var options = rule.Options;
         var localization = LocalizationManager.Instance;
         var lines = new List<string> { $"<b>{rules.GetRuleLabel(rule)}</b>" };
-        foreach (var id in new[] { MoveId(options.DiagonalMoveRule), BeatingId(options.BeatingRule), BackBeatingId(options.BackBeatingRule) })
+        foreach (var id in LineIds(options))
         {
-            if (id is not null && localization.GetDataById(id) is { } line)
+            if (localization.GetDataById(id) is { } line)
             {
                 lines.Add(line);
             }

@@ -25,8 +25,8 @@ public class RuleSelectionTests
     [InlineData("po", CheckersRuleType.Portuguese)]
     [InlineData("ru uk", CheckersRuleType.American)]
     [InlineData("ru in", CheckersRuleType.American)]
-    [InlineData("br back", CheckersRuleType.Portuguese)]
-    [InlineData("po back", CheckersRuleType.Brazilian)]
+    [InlineData("br back", CheckersRuleType.Custom, SimpleCheckersBackBeating.CanNotBeatBack)]
+    [InlineData("po back", CheckersRuleType.Custom, SimpleCheckersBackBeating.CanBeatBack)]
     [InlineData("br back back", CheckersRuleType.Brazilian)]
     [InlineData("back back", CheckersRuleType.American)]
     [InlineData("back", CheckersRuleType.Custom, SimpleCheckersBackBeating.CanBeatBack)]
@@ -72,6 +72,40 @@ public class RuleSelectionTests
         {
             Assert.Contains(rule, Rules.RulesContainer.Rules);
         }
+    }
+
+    /// <summary>No two shipped rule sets differ in backward capture alone, so a list where two do is made here.</summary>
+    [Fact]
+    public void TogglingBackwardCaptureSelectsTheListedRuleSetWithTheToggledOptions()
+    {
+        using var app = CheckersApp.CreateHeadless();
+        app.RunFrames(1);
+        var shipped = CheckersRulesContainer.Load();
+        var portuguese = shipped.Rules[2];
+        var backwards = new CheckersRule
+        {
+            Type = CheckersRuleType.Brazilian,
+            Label = "Brazilian",
+            Options = new CheckersRuleOptions
+            {
+                DiagonalMoveRule = portuguese.Options.DiagonalMoveRule,
+                BeatingRule = portuguese.Options.BeatingRule,
+                BackBeatingRule = SimpleCheckersBackBeating.CanBeatBack,
+                ContinueBeatingLastRowRule = portuguese.Options.ContinueBeatingLastRowRule,
+            },
+        };
+        Rules.RulesContainer = new CheckersRulesContainer
+        {
+            Rules = [shipped.Rules[0], backwards, portuguese, shipped.Rules[3]],
+            DefaultRule = shipped.Rules[0],
+            CustomRule = shipped.CustomRule,
+        };
+        Rules.SetRule(portuguese);
+
+        Rules.ChangeBackBeatAvailability();
+        Assert.Same(backwards, Rules.CurrentRule);
+        Rules.ChangeBackBeatAvailability();
+        Assert.Same(portuguese, Rules.CurrentRule);
     }
 
     [Fact]

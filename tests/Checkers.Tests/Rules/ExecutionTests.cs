@@ -107,6 +107,28 @@ public class ExecutionTests
         }
     }
 
+    /// <summary>The shipped Portuguese rules: the man could go on over (2, 1), backwards, but he is crowned and stops.</summary>
+    [Fact]
+    public void APortugueseManCapturingOntoTheFarRowIsCrownedAndHisTurnEnds()
+    {
+        var core = BoardDiagram.OffScreen("""
+            ........
+            ..b.b...
+            .....w..
+            ........
+            ........
+            ......b.
+            ........
+            ........
+            """, TestRules.Named(CheckersRuleType.Portuguese));
+        var man = core.GetChecker(BoardDiagram.CheckerId(5, 2))!;
+
+        Play(core, 5, 2, 3, 0);
+
+        Assert.True(man.IsSuperChecker);
+        Assert.Equal(CheckerColor.Black, core.CurrentMoveColor);
+    }
+
     [Fact]
     public void AManReachingItsPromotionRowByAQuietMoveIsPromotedUnderEveryRule()
     {

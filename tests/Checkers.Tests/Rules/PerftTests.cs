@@ -13,6 +13,29 @@ public class PerftTests
     public void TheEngineAllowsThePublishedNumberOfAmericanTurns(int depth, long turns) =>
         Assert.Equal(turns, Perft.Count(TestRules.American, depth));
 
+    /// <summary>
+    /// Under the shipped Portuguese rules the man taking (4, 1) is crowned on the far row and his turn ends
+    /// there: going on over (2, 1), backwards and still a man, is no turn of these rules.
+    /// </summary>
+    [Fact]
+    public void APortugueseManCrownedInACaptureHasOneTurnNotTheLongerOne()
+    {
+        var core = BoardDiagram.OffScreen("""
+            ........
+            ..b.b...
+            .....w..
+            ........
+            ........
+            ......b.
+            ........
+            ........
+            """, TestRules.Named(CheckersRuleType.Portuguese));
+
+        var divide = Perft.Divide(core, 1);
+
+        Assert.Equal(["f6xd8"], divide.Select(d => d.Turn));
+    }
+
     [Fact]
     public void EveryDistinctCaptureSequenceIsATurnOfItsOwn()
     {

@@ -22,8 +22,8 @@ public class SettingsWindowTests
     [InlineData(CheckersRuleType.American, "prev", "19", "28", "26", "30", "RulesRussian")]
     [InlineData(CheckersRuleType.Russian, "next", "16", "27", "26", "31", "RulesAmerican")]
     [InlineData(CheckersRuleType.American, "next next", "18", "28", "25", "31", "RulesPortuguese")]
-    [InlineData(CheckersRuleType.Brazilian, "back", "18", "28", "25", "31", "RulesPortuguese")]
-    [InlineData(CheckersRuleType.Portuguese, "back", "17", "28", "25", "30", "RulesBrazilian")]
+    [InlineData(CheckersRuleType.Brazilian, "back", "20", "28", "25", "31", "RulesCustom")]
+    [InlineData(CheckersRuleType.Portuguese, "back", "20", "28", "25", "30", "RulesCustom")]
     [InlineData(CheckersRuleType.Russian, "back", "20", "28", "26", "31", "RulesCustom")]
     [InlineData(CheckersRuleType.Russian, "back back", "19", "28", "26", "30", "RulesRussian")]
     public void RuleButtonsChangeTheRuleSetShowItAndDiscardTheSavedGame(CheckersRuleType start, string presses,
@@ -55,6 +55,23 @@ public class SettingsWindowTests
             window.RuleBackwardsAvailabilityImage!.Sprite);
         Assert.Equal(preview, window.RuleTypeImage!.Sprite!.Name);
         Assert.False(UndoPerformer.Instance.IsHasGame());
+    }
+
+    /// <summary>Where the shipped rule sets differ most: what a man does on reaching the far row mid-capture.</summary>
+    [Theory]
+    [InlineData(CheckersRuleType.American, "32")]
+    [InlineData(CheckersRuleType.Brazilian, "33")]
+    [InlineData(CheckersRuleType.Portuguese, "32")]
+    [InlineData(CheckersRuleType.Russian, "34")]
+    public void TheWindowSaysWhatAManDoesOnTheFarRowMidCapture(CheckersRuleType rules, string lastRowId)
+    {
+        using var kit = new WindowTestKit<SettingsWindow>();
+        using var settings = Build(kit);
+        GameRulesController.Instance.SetRule(rules);
+
+        kit.OpenFully();
+
+        Assert.Equal(Text(lastRowId), settings.Window.RuleLastRowInfo!.Content);
     }
 
     [Fact]
@@ -213,6 +230,7 @@ public class SettingsWindowTests
         window.RuleMoveTypeInfo = kit.AddText("Moves");
         window.RuleBeatTypeInfo = kit.AddText("Beats");
         window.RuleBackwardsAvailabilityInfo = kit.AddText("Backwards");
+        window.RuleLastRowInfo = kit.AddText("LastRow");
         window.RuleTypeImage = kit.App.Scene.CreateUIObject("Preview", kit.Panel).AddComponent<Image>();
         window.RuleBackwardsAvailabilityImage = kit.App.Scene.CreateUIObject("BackwardsIcon", kit.Panel).AddComponent<Image>();
         window.SetSoundImage = kit.App.Scene.CreateUIObject("SoundIcon", kit.Panel).AddComponent<Image>();

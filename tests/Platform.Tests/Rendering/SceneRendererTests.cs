@@ -169,6 +169,46 @@ public sealed class SceneRendererTests : HostedTest
         Assert.Equal(0, _graphics.ClipDepth);
     }
 
+    /// <summary>A test graphics measures a character as half the font size: "ab" at 40 is 40 wide, "abcd abcd" two lines, the first with its space, "abcdefgh" 160.</summary>
+    [Theory]
+    [InlineData("ab", 100f, 40f, 48f)]
+    [InlineData("abcd abcd", 100f, 100f, 96f)]
+    [InlineData("abcdefgh", 100f, 160f, 48f)]
+    public void A_label_tells_where_its_lines_were_drawn_also_past_its_rectangle(string content, float width, float blockWidth, float blockHeight)
+    {
+        var canvas = AddCanvas(_camera);
+        var label = AddElement("Label", canvas.SceneObject, Vector2.Zero, new Vector2(width, 100f)).AddComponent<Text>();
+        label.FontSize = 40f;
+        label.Content = content;
+        var rect = ScreenRect(canvas, label.SceneObject);
+        var scale = canvas.ScaleFactor;
+
+        Draw();
+
+        var block = label.DrawnBlock!.Value;
+        Assert.Equal(blockWidth * scale, block.Width, 0.01f);
+        Assert.Equal(blockHeight * scale, block.Height, 0.01f);
+        Assert.Equal(rect.X + ((rect.Width - block.Width) / 2f), block.X, 0.01f);
+        Assert.Equal(rect.Y + ((rect.Height - block.Height) / 2f), block.Y, 0.01f);
+    }
+
+    [Fact]
+    public void The_snapshot_lists_what_is_drawn_in_drawing_order_with_its_clip()
+    {
+        var canvas = AddCanvas(_camera);
+        var masked = AddPanel(canvas, new Color(1, 0, 0), new Vector2(200f, 200f));
+        masked.AddComponent<RectMask>();
+        var inside = AddPanel(masked, new Color(2, 0, 0));
+        var hidden = AddPanel(canvas, new Color(3, 0, 0));
+        hidden.SetActive(false);
+        var top = AddPanel(canvas, new Color(4, 0, 0));
+
+        var shown = InterfaceSnapshot.Take(Scene);
+
+        Assert.Equal([masked, inside, top], shown.Select(static g => g.Graphic.SceneObject));
+        Assert.Equal([null, ScreenRect(canvas, masked), null], shown.Select(static g => g.Clip));
+    }
+
     private void Draw() => new SceneRenderer().Draw(Scene, _graphics);
 
     private SpriteRenderer AddSprite(string name, int order, float z)

@@ -24,6 +24,9 @@ public sealed class SettingsWindow : Window
     public Text? RuleMoveTypeInfo;
     public Text? RuleBeatTypeInfo;
     public Text? RuleBackwardsAvailabilityInfo;
+
+    /// <summary>What a man does on reaching the far row in the middle of a capture, where the rule sets differ most.</summary>
+    public Text? RuleLastRowInfo;
     public Image? RuleBackwardsAvailabilityImage;
     public Sprite? ActiveBackwardsAvailabilitySprt;
     public Sprite? InactiveBackwardsAvailabilitySprt;
@@ -114,6 +117,7 @@ public sealed class SettingsWindow : Window
         SetText(RuleBeatTypeInfo, RuleDescriptions.BeatingId(options.BeatingRule));
         SetText(RuleMoveTypeInfo, RuleDescriptions.MoveId(options.DiagonalMoveRule));
         SetText(RuleBackwardsAvailabilityInfo, RuleDescriptions.BackBeatingId(options.BackBeatingRule));
+        SetText(RuleLastRowInfo, RuleDescriptions.LastRowId(options.ContinueBeatingLastRowRule));
         switch (options.BackBeatingRule)
         {
             case SimpleCheckersBackBeating.CanBeatBack:

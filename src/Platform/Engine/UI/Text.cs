@@ -81,10 +81,17 @@ public sealed class Text : Graphic
     /// <summary>The text without its markup, as a reader sees it.</summary>
     public string PlainText => RichText ? TextMarkup.Strip(_content) : _content;
 
+    /// <summary>
+    /// Where the lines stood when the label was last drawn, in window pixels: wider or taller than the
+    /// rectangle when the text does not fit it. Null until the label is drawn.
+    /// </summary>
+    public PixelRect? DrawnBlock { get; private set; }
+
     internal override void Draw(IGraphics graphics, PixelRect rect, float alpha, float scale)
     {
         if (_content.Length == 0)
         {
+            DrawnBlock = null;
             return;
         }
 
@@ -101,6 +108,9 @@ public sealed class Text : Graphic
             _ => rect.Y + rect.Height - blockHeight,
         };
 
+        var blockLeft = float.PositiveInfinity;
+        var blockRight = float.NegativeInfinity;
+        var blockTop = top;
         foreach (var line in _layout.Lines)
         {
             var left = column switch
@@ -109,6 +119,11 @@ public sealed class Text : Graphic
                 1 => rect.X + ((rect.Width - line.Width) / 2f),
                 _ => rect.X + rect.Width - line.Width,
             };
+            if (line.Width > 0f)
+            {
+                blockLeft = Math.Min(blockLeft, left);
+                blockRight = Math.Max(blockRight, left + line.Width);
+            }
             var y = top + ((lineHeight - size) / 2f);
             foreach (var run in line.Runs)
             {
@@ -118,5 +133,7 @@ public sealed class Text : Graphic
 
             top += lineHeight;
         }
+
+        DrawnBlock = blockRight > blockLeft ? new PixelRect(blockLeft, blockTop, blockRight - blockLeft, blockHeight) : null;
     }
 }
