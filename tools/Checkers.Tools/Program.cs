@@ -22,6 +22,7 @@ internal static class Program
         new("solve", Puzzles.SolveCommand.Usage, "the optimal number of White steps of a position and a winning line; for puzzle authors", Puzzles.SolveCommand.Run),
         new("generate", Puzzles.GenerateCommand.Usage, "find candidate puzzles among random positions, sorted from easy to hard", Puzzles.GenerateCommand.Run),
         new("perft", PerftCommand.Usage, "count the turns the rules allow from the starting position, to a depth", PerftCommand.Run),
+        new("match", MatchCommand.Usage, "play whole games between two computer strategies on the rules engine; the last line is White's wins, draws and losses", MatchCommand.Run),
         new("search-check", SearchCheckCommand.Usage, "prove the computer's search board equal to the rules engine: perft to a depth and the turns of random positions, under every rule set", SearchCheckCommand.Run),
     ];
 

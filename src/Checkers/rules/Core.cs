@@ -21,6 +21,7 @@ public sealed partial class Core
     private Dictionary<int, Checker> _checkersData = [];
     private readonly List<Square> _allAvailableSquares = [];
     private Checker? _currentChecker;
+    private ExpertThinking? _thinking;
 
     public Core()
     {
@@ -64,6 +65,9 @@ public sealed partial class Core
     public AiMove? LastAiMoveData { get; set; }
 
     public Difficulty CurrentDifficult { get; set; } = Difficulty.Hard;
+
+    /// <summary>The positions the expert has moved from in this game: going back to one of them is no progress.</summary>
+    internal HashSet<ulong> ExpertHistory { get; } = [];
 
     /// <summary>True for a core that plays without the scene (see <see cref="OffScreen"/>).</summary>
     public bool IsOffScreen => _offScreenMode is not null;
