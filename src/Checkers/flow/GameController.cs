@@ -45,6 +45,8 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Whether the next start restores the saved game instead of setting up a new one.</summary>
     public bool IsContinue { get; set; }
 
+    private KeyValueStore Store => SceneObject.Scene.Services.Store;
+
     private bool IsBoardScreenActive => Map is { } map && map.IsMapActive(map.BoardScr);
 
     /// <summary>
@@ -76,6 +78,7 @@ public sealed class GameController : Singleton<GameController>
         GameAdsController.Instance.ShowInterstitial();
         IsGameStart = false;
         StopRoutine(_moveRoutine);
+        CoreInstance?.CancelThinking();
         BoardViewCompoennt.Reset();
         UndoPerformer.Instance.ResetUndoStates();
         StartGame();
@@ -90,6 +93,7 @@ public sealed class GameController : Singleton<GameController>
         IsGameStart = false;
         StopRoutine(_moveRoutine);
         StopRoutine(_startGameRoutine);
+        CoreInstance?.CancelThinking();
     }
 
     public void ChangeGameResult(GameResult result)
@@ -192,6 +196,7 @@ public sealed class GameController : Singleton<GameController>
         TimerController.Instance.StartGameTimer();
         BoardViewCompoennt.Reset();
         ChangeGameResult(GameResult.None);
+        CoreInstance?.CancelThinking();
         CoreInstance = new Core { GameRule = GameRulesController.Instance.GetRule() };
         _pauseState = null;
         IsGameStart = true;
@@ -225,6 +230,12 @@ public sealed class GameController : Singleton<GameController>
         }
 
         BoardViewCompoennt.InitCheckersStacks(CheckersPerSide, CheckersPerSide);
+        if (Mode == GameMode.PlayerVsAI)
+        {
+            PlayAt(OpponentLevels.Chosen(Store));
+            OpponentLevels.RememberForSavedGame(Store, CoreInstance.CurrentDifficult);
+        }
+
         CoreInstance.FirstTurnPlayer(CurrentUserColor == UserColor.Black ? CheckerColor.Black : CheckerColor.White);
         CoreInstance.PrepareBoard(CurrentUserColor, false, null);
     }
@@ -245,7 +256,17 @@ public sealed class GameController : Singleton<GameController>
             CoreInstance.PassedMoves = record.PassedMoves;
             CoreInstance.InitPassedMoveText();
         }
+        else if (Mode == GameMode.PlayerVsAI)
+        {
+            PlayAt(OpponentLevels.OfSavedGame(Store));
+        }
 
         undo.Undo();
+    }
+
+    private void PlayAt(Difficulty level)
+    {
+        CoreInstance.CurrentDifficult = level;
+        Log.Info($"The computer plays at level {level}");
     }
 }
