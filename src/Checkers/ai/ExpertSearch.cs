@@ -28,12 +28,14 @@ internal sealed class ExpertSearch
     private readonly int[][] _ranks = new int[MaxPly + 1][];
     private readonly Stopwatch _watch = new();
     private TranspositionTable _table = null!;
+    private readonly int _maxDepth;
     private long _nodes;
     private bool _stopped;
 
     /// <param name="history">Positions the game has already been in, side to move included: going back to one is no progress.</param>
-    public ExpertSearch(SearchRules rules, TimeSpan budget, CancellationToken token, IEnumerable<ulong>? history = null)
+    public ExpertSearch(SearchRules rules, TimeSpan budget, CancellationToken token, IEnumerable<ulong>? history = null, int maxDepth = MaxDepth)
     {
+        _maxDepth = maxDepth;
         _board = new SearchBoard(rules);
         _budget = budget;
         _token = token;
@@ -85,7 +87,7 @@ internal sealed class ExpertSearch
         var bestScore = 0;
         var reached = 0;
         _path[0] = root.Hash() ^ _salt;
-        for (var depth = 1; depth <= MaxDepth; depth++)
+        for (var depth = 1; depth <= _maxDepth; depth++)
         {
             var alpha = -Mate - 1;
             var iterationBest = -1;
@@ -93,7 +95,7 @@ internal sealed class ExpertSearch
             foreach (var index in order)
             {
                 var turn = rootTurns[index];
-                var score = ValueOf(root, turn, depth, -Mate - 1, -alpha, 0, 0, 0);
+                var score = ValueOf(root, turn, depth, alpha, Mate + 1, 0, 0, 0);
                 if (_stopped)
                 {
                     break;
