@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -71,7 +70,7 @@ internal static class MatchCommand
             return Program.UsageError("match", $"No rule set is called '{ruleName}'; there are {string.Join(", ", container.Rules.Select(r => r.Label))}");
         }
 
-        var match = new Match(rule, white.Value, black.Value, think, cap);
+        var match = new StrategyMatch(rule, white.Value, black.Value, think, cap);
         var watch = Stopwatch.StartNew();
         var outcomes = new GameResult[games];
         Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) },
@@ -102,99 +101,4 @@ internal static class MatchCommand
     };
 
     private static string Name(Difficulty level) => level.ToString().ToLowerInvariant();
-
-    /// <summary>The games of one match; <see cref="Play"/> may run on several threads at once.</summary>
-    private sealed class Match(CheckersRule rule, Difficulty white, Difficulty black, float think, int cap)
-    {
-        private int _illegal;
-        private int _stuck;
-        private int _capped;
-
-        public ConcurrentBag<double> ThinkTimes { get; } = [];
-
-        public int IllegalSteps => _illegal;
-
-        public int Stuck => _stuck;
-
-        public int Capped => _capped;
-
-        /// <summary>
-        /// One game, from White's side. It opens with one turn of each side drawn from <paramref name="seed"/>, so two
-        /// searching players do not play the same game every time; after <c>cap</c> turns of each side it is a draw.
-        /// </summary>
-        public GameResult Play(int seed)
-        {
-            var random = new Random(seed);
-            var core = Core.OffScreen(rule, GameMode.PlayerVsAI);
-            core.FirstTurnPlayer(CheckerColor.White);
-            core.PrepareBoard(UserColor.White, false, null);
-
-            // The computer's own flag: every pick of a checker starts afresh, as it does for the computer in a game.
-            core.IsAiMove = true;
-            var turns = 0;
-            var idle = 0;
-            while (!core.GameEnd && turns < 2 * cap)
-            {
-                var side = core.CurrentMoveColor;
-                var before = EngineTurns.Describe(core);
-                var level = turns < 2 ? Difficulty.Easy : side == CheckerColor.White ? white : black;
-                core.PlayComputerStep(new CheckedStrategy(this, core, level, think, random));
-                if (core.CurrentMoveColor != side)
-                {
-                    turns++;
-                }
-
-                // A step the engine did not take (a stale repeated reply) is chosen afresh; a side with nothing to
-                // choose from is stuck, and loses.
-                idle = EngineTurns.Describe(core) == before ? idle + 1 : 0;
-                if (idle >= 3)
-                {
-                    Interlocked.Increment(ref _stuck);
-                    return side == CheckerColor.White ? GameResult.Lose : GameResult.Won;
-                }
-            }
-
-            if (!core.GameEnd)
-            {
-                Interlocked.Increment(ref _capped);
-            }
-
-            return core.EndResult;
-        }
-
-        /// <summary>A strategy whose every choice is checked against the offered steps and, for the expert, timed.</summary>
-        private sealed class CheckedStrategy(Match match, Core core, Difficulty level, float think, Random random) : AiDifficulty(core)
-        {
-            public override AiMove? GetMove(Dictionary<Checker, List<Square>> boardData, bool isBeatProcess, bool isNeedRepeatLastMove, int currentCheckerWhichBeatId)
-            {
-                if (level == Difficulty.Easy && !isNeedRepeatLastMove)
-                {
-                    return DrawMove(boardData, currentCheckerWhichBeatId, random);
-                }
-
-                AiDifficulty inner = level switch
-                {
-                    Difficulty.Expert => new AiExpert(Core, null, think),
-                    Difficulty.Hard => new AiHard(Core),
-                    _ => new AiEasy(Core),
-                };
-                var watch = Stopwatch.StartNew();
-                var move = inner.GetMove(boardData, isBeatProcess, isNeedRepeatLastMove, currentCheckerWhichBeatId);
-                if (level == Difficulty.Expert)
-                {
-                    match.ThinkTimes.Add(watch.Elapsed.TotalSeconds);
-                }
-
-                var offered = move?.Checker is { } checker && boardData.TryGetValue(checker, out var squares) && squares.Contains(move.Square!);
-                var stale = isNeedRepeatLastMove && level != Difficulty.Expert;
-                if (move is not null && !offered && !stale)
-                {
-                    Interlocked.Increment(ref match._illegal);
-                    Console.Error.WriteLine($"{level} chose a step the engine does not offer: {move}");
-                }
-
-                return move;
-            }
-        }
-    }
 }

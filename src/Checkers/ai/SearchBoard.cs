@@ -12,6 +12,9 @@ internal sealed class SearchBoard(SearchRules rules)
 {
     private const int MaxSteps = 32;
 
+    // The steps of the turn being followed; a board is used by one search, on one thread, at a time.
+    private readonly SearchStep[] _path = new SearchStep[MaxSteps];
+
     public SearchRules Rules { get; } = rules ?? throw new ArgumentNullException(nameof(rules));
 
     /// <summary>
@@ -28,7 +31,7 @@ internal sealed class SearchBoard(SearchRules rules)
             return;
         }
 
-        var path = new SearchStep[MaxSteps];
+        var path = _path;
         Span<SearchStep> steps = stackalloc SearchStep[128];
         var count = FirstSteps(position, steps);
         for (var i = 0; i < count; i++)

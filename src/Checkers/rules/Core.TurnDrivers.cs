@@ -20,11 +20,8 @@ public sealed partial class Core
         // The expert thinks during the pause, so its search adds nothing to the wait unless it outlasts it.
         var thinkTime = IsOffScreen ? AiExpert.DefaultThinkTime : DataConfig.Instance.ExpertThinkTime;
         var thinking = CurrentDifficult == Difficulty.Expert && CurrentMoveColor == CheckerColor.Black ? StartThinking(thinkTime) : null;
-        yield return new WaitForSeconds(IsOffScreen ? 0f : DataConfig.Instance.AIMoveTime);
-        if (thinking is not null)
-        {
-            yield return new WaitUntil(() => thinking.IsDone);
-        }
+        var pause = IsOffScreen ? 0f : DataConfig.Instance.AIMoveTime;
+        yield return thinking is null || IsOffScreen ? new WaitForSeconds(pause) : WaitWhileThinking(thinking, pause);
 
         AiDifficulty strategy = CurrentDifficult switch
         {
@@ -47,6 +44,29 @@ public sealed partial class Core
     {
         _thinking?.Cancel();
         _thinking = null;
+    }
+
+    /// <summary>The computer's pause, longer only if the search outlasts it; the frames meanwhile are reported.</summary>
+    private static IEnumerator WaitWhileThinking(ExpertThinking thinking, float pause)
+    {
+        var frames = new ThinkingFrames();
+        var end = Time.TimeSinceStart + pause;
+        var reported = false;
+        while (!thinking.IsDone || Time.TimeSinceStart < end)
+        {
+            yield return null;
+            if (reported)
+            {
+                continue;
+            }
+
+            frames.Add(Scene.Active?.Services.LastFrameWork ?? 0);
+            if (thinking.IsDone)
+            {
+                Log.Info(frames.Summary(thinking.Result()));
+                reported = true;
+            }
+        }
     }
 
     private ExpertThinking StartThinking(float thinkTime)
@@ -103,6 +123,9 @@ public sealed partial class Core
             old.SetChecker(checkerForCheck);
         }
     }
+
+    /// <summary>The expert's search of this game while it runs, for tests.</summary>
+    internal ExpertThinking? Thinking => _thinking;
 
     internal void PlayComputerStep(AiDifficulty strategy)
     {
