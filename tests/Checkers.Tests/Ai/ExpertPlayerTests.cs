@@ -21,8 +21,8 @@ public sealed class ExpertPlayerTests
     public void TheExpertBeatsTheHardPlayerWithOnlyOfferedSteps(string rules)
     {
         var rule = CheckersRulesContainer.Load().Rules.Single(r => r.Label == rules);
-        var asBlack = new StrategyMatch(rule, Difficulty.Hard, Difficulty.Expert, 0.05f, 200);
-        var asWhite = new StrategyMatch(rule, Difficulty.Expert, Difficulty.Hard, 0.05f, 200);
+        var asBlack = new StrategyMatch(rule, Difficulty.Hard, Difficulty.Expert, 0.02f, 200);
+        var asWhite = new StrategyMatch(rule, Difficulty.Expert, Difficulty.Hard, 0.02f, 200);
 
         Assert.Equal(GameResult.Lose, asBlack.Play(1));
         Assert.Equal(GameResult.Won, asWhite.Play(2));
