@@ -29,9 +29,6 @@ public sealed class AiExpert : AiDifficulty
         _budget = Budget(thinkTime);
     }
 
-    /// <summary>The last search this player made, for reports of think times.</summary>
-    internal ExpertResult? LastResult { get; private set; }
-
     /// <summary>A thinking time as a budget: never negative, never over <see cref="LongestThinkTime"/>.</summary>
     public static TimeSpan Budget(float seconds) => TimeSpan.FromSeconds(Math.Clamp(float.IsFinite(seconds) ? seconds : DefaultThinkTime, 0f, LongestThinkTime));
 
@@ -50,7 +47,6 @@ public sealed class AiExpert : AiDifficulty
         var result = _thinking is not null && _thinking.Position == position
             ? _thinking.Result()
             : new ExpertSearch(new SearchRules(Core.GameRule.Options), _budget, CancellationToken.None, Core.ExpertHistory).Think(position);
-        LastResult = result;
         var move = result is null ? null : Find(boardData, result.Steps[0]);
         if (move is null)
         {

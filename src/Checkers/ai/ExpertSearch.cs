@@ -28,14 +28,12 @@ internal sealed class ExpertSearch
     private readonly int[][] _ranks = new int[MaxPly + 1][];
     private readonly Stopwatch _watch = new();
     private TranspositionTable _table = null!;
-    private readonly int _maxDepth;
     private long _nodes;
     private bool _stopped;
 
     /// <param name="history">Positions the game has already been in, side to move included: going back to one is no progress.</param>
-    public ExpertSearch(SearchRules rules, TimeSpan budget, CancellationToken token, IEnumerable<ulong>? history = null, int maxDepth = MaxDepth)
+    public ExpertSearch(SearchRules rules, TimeSpan budget, CancellationToken token, IEnumerable<ulong>? history = null)
     {
-        _maxDepth = maxDepth;
         _board = new SearchBoard(rules);
         _budget = budget;
         _token = token;
@@ -87,7 +85,7 @@ internal sealed class ExpertSearch
         var bestScore = 0;
         var reached = 0;
         _path[0] = root.Hash() ^ _salt;
-        for (var depth = 1; depth <= _maxDepth; depth++)
+        for (var depth = 1; depth <= MaxDepth; depth++)
         {
             var alpha = -Mate - 1;
             var iterationBest = -1;
