@@ -169,6 +169,8 @@ public sealed class GameController : Singleton<GameController>
     {
         if (paused)
         {
+            // A closing window pauses first: the expert's search ends with it, and a minimised one needs no more.
+            CoreInstance?.CancelThinking();
             Pause();
         }
         else

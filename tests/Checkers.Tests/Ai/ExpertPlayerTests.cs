@@ -103,6 +103,27 @@ public sealed class ExpertPlayerTests
     }
 
     [Fact]
+    public void ClosingTheWindowWhileTheExpertThinksEndsItsSearchAtOnce()
+    {
+        using var app = ExpertGame(thinkTime: AiExpert.LongestThinkTime);
+        var core = Core(app);
+        PlayWhiteTurn(app);
+        RunUntil(app, () => core.Thinking is { IsDone: false }, 5);
+        var thinking = core.Thinking!;
+
+        // Closing the window pauses the game first, as minimising it does.
+        app.Scene.BroadcastPause(true);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!thinking.IsDone)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(0.5), "the search went on after the window was closed");
+            Thread.Sleep(1);
+        }
+
+        Assert.Null(core.Thinking);
+    }
+
+    [Fact]
     public void TheOpponentRowChoosesTheLevelOfNewGamesAndAContinuedGameKeepsItsOwn()
     {
         var data = NewDataDirectory();
