@@ -112,7 +112,7 @@ internal sealed class ExpertSearch
                 (best, bestScore, reached) = (iterationBest, iterationScore, depth);
             }
 
-            if (_stopped)
+            if (_stopped || _token.IsCancellationRequested)
             {
                 break;
             }
