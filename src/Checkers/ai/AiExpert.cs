@@ -29,6 +29,16 @@ public sealed class AiExpert : AiDifficulty
         _budget = Budget(thinkTime);
     }
 
+    /// <summary>
+    /// Makes, on a worker thread, what the first search would otherwise make while the window draws: its table of
+    /// positions, large enough to cost a collection, and the diagonals of the board.
+    /// </summary>
+    public static void Prepare() => Task.Run(() =>
+    {
+        TranspositionTable.Return(TranspositionTable.Rent());
+        _ = SearchRules.Rays;
+    });
+
     /// <summary>A thinking time as a budget: never negative, never over <see cref="LongestThinkTime"/>.</summary>
     public static TimeSpan Budget(float seconds) => TimeSpan.FromSeconds(Math.Clamp(float.IsFinite(seconds) ? seconds : DefaultThinkTime, 0f, LongestThinkTime));
 

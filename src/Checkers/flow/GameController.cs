@@ -270,5 +270,9 @@ public sealed class GameController : Singleton<GameController>
     {
         CoreInstance.CurrentDifficult = level;
         Log.Info($"The computer plays at level {level}");
+        if (level == Difficulty.Expert)
+        {
+            AiExpert.Prepare();
+        }
     }
 }
