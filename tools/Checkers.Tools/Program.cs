@@ -24,7 +24,10 @@ internal static class Program
         new("solve", Puzzles.SolveCommand.Usage, "the optimal number of White steps of a position and a winning line; for puzzle authors", Puzzles.SolveCommand.Run),
         new("generate", Puzzles.GenerateCommand.Usage, "find candidate puzzles among random positions, sorted from easy to hard", Puzzles.GenerateCommand.Run),
         new("fuzz", Fuzz.FuzzCommand.Usage, "play every mode by random taps for FRAMES frames (50000 by default) and check after every settled frame that the board shows the model", Fuzz.FuzzCommand.Run),
+        new("expert-puzzles", Puzzles.ExpertPuzzlesCommand.Usage, "the expert plays every shipped puzzle as White against the best defence and must win in exactly its optimum", Puzzles.ExpertPuzzlesCommand.Run),
         new("perft", PerftCommand.Usage, "count the turns the rules allow from the starting position, to a depth", PerftCommand.Run),
+        new("match", MatchCommand.Usage, "play whole games between two computer strategies on the rules engine; the last line is White's wins, draws and losses", MatchCommand.Run),
+        new("search-check", SearchCheckCommand.Usage, "prove the computer's search board equal to the rules engine: perft to a depth and the turns of random positions, under every rule set", SearchCheckCommand.Run),
     ];
 
     public static int Main(string[] args)

@@ -45,6 +45,8 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Whether the next start restores the saved game instead of setting up a new one.</summary>
     public bool IsContinue { get; set; }
 
+    private KeyValueStore Store => SceneObject.Scene.Services.Store;
+
     private bool IsBoardScreenActive => Map is { } map && map.IsMapActive(map.BoardScr);
 
     /// <summary>
@@ -76,6 +78,7 @@ public sealed class GameController : Singleton<GameController>
         GameAdsController.Instance.ShowInterstitial();
         IsGameStart = false;
         StopRoutine(_moveRoutine);
+        CoreInstance?.CancelThinking();
         BoardViewCompoennt.Reset();
         UndoPerformer.Instance.ResetUndoStates();
         StartGame();
@@ -90,6 +93,7 @@ public sealed class GameController : Singleton<GameController>
         IsGameStart = false;
         StopRoutine(_moveRoutine);
         StopRoutine(_startGameRoutine);
+        CoreInstance?.CancelThinking();
     }
 
     public void ChangeGameResult(GameResult result)
@@ -165,6 +169,8 @@ public sealed class GameController : Singleton<GameController>
     {
         if (paused)
         {
+            // A closing window pauses first: the expert's search ends with it, and a minimised one needs no more.
+            CoreInstance?.CancelThinking();
             Pause();
         }
         else
@@ -196,6 +202,7 @@ public sealed class GameController : Singleton<GameController>
         // A saved game brings its mode and rules before anything shows it: the board's header and back
         // target follow the mode, and the game goes on by the rules it was played with, whatever rules
         // are chosen for new games.
+        CoreInstance?.CancelThinking();
         var rule = IsContinue ? TakeUpSavedGame() : null;
         CoreInstance = new Core { GameRule = rule ?? GameRulesController.Instance.GetRule() };
         _pauseState = null;
@@ -230,6 +237,12 @@ public sealed class GameController : Singleton<GameController>
         }
 
         BoardViewCompoennt.InitCheckersStacks(CheckersPerSide, CheckersPerSide);
+        if (Mode == GameMode.PlayerVsAI)
+        {
+            PlayAt(OpponentLevels.Chosen(Store));
+            OpponentLevels.RememberForSavedGame(Store, CoreInstance.CurrentDifficult);
+        }
+
         CoreInstance.FirstTurnPlayer(CurrentUserColor == UserColor.Black ? CheckerColor.Black : CheckerColor.White);
         CoreInstance.PrepareBoard(CurrentUserColor, false, null);
     }
@@ -260,7 +273,21 @@ public sealed class GameController : Singleton<GameController>
             CoreInstance.PassedMoves = undo.StatesData.PuzzleRec.PassedMoves;
             CoreInstance.InitPassedMoveText();
         }
+        else if (Mode == GameMode.PlayerVsAI)
+        {
+            PlayAt(OpponentLevels.OfSavedGame(Store));
+        }
 
         undo.Undo();
+    }
+
+    private void PlayAt(Difficulty level)
+    {
+        CoreInstance.CurrentDifficult = level;
+        Log.Info($"The computer plays at level {level}");
+        if (level == Difficulty.Expert)
+        {
+            AiExpert.Prepare();
+        }
     }
 }

@@ -16,9 +16,19 @@ public sealed partial class Core
 
         IsAiMove = true;
         Undo?.ActivateUndoButton();
-        yield return new WaitForSeconds(IsOffScreen ? 0f : DataConfig.Instance.AIMoveTime);
 
-        AiDifficulty strategy = CurrentDifficult == Difficulty.Easy ? new AiEasy(this, ComputerRandom) : new AiHard(this, ComputerRandom);
+        // The expert thinks during the pause, so its search adds nothing to the wait unless it outlasts it.
+        var thinkTime = IsOffScreen ? AiExpert.DefaultThinkTime : DataConfig.Instance.ExpertThinkTime;
+        var thinking = CurrentDifficult == Difficulty.Expert && CurrentMoveColor == CheckerColor.Black ? StartThinking(thinkTime) : null;
+        var pause = IsOffScreen ? 0f : DataConfig.Instance.AIMoveTime;
+        yield return thinking is null || IsOffScreen ? new WaitForSeconds(pause) : WaitWhileThinking(thinking, pause);
+
+        AiDifficulty strategy = CurrentDifficult switch
+        {
+            Difficulty.Easy => new AiEasy(this, ComputerRandom),
+            Difficulty.Expert => new AiExpert(this, thinking, thinkTime),
+            _ => new AiHard(this, ComputerRandom),
+        };
         PlaySound(AudioType.Move);
         if (CurrentMoveColor == CheckerColor.Black)
         {
@@ -27,6 +37,43 @@ public sealed partial class Core
 
         IsAiMove = false;
         Undo?.ActivateUndoButton();
+    }
+
+    /// <summary>Stops the expert's search of this game, if one runs: the game has been left, restarted or closed.</summary>
+    public void CancelThinking()
+    {
+        _thinking?.Cancel();
+        _thinking = null;
+    }
+
+    /// <summary>The computer's pause, longer only if the search outlasts it; the frames meanwhile are reported.</summary>
+    private static IEnumerator WaitWhileThinking(ExpertThinking thinking, float pause)
+    {
+        var frames = new ThinkingFrames();
+        var end = Time.TimeSinceStart + pause;
+        var reported = false;
+        while (!thinking.IsDone || Time.TimeSinceStart < end)
+        {
+            yield return null;
+            if (reported)
+            {
+                continue;
+            }
+
+            frames.Add(Scene.Active?.Services.LastFrameWork ?? 0);
+            if (thinking.IsDone)
+            {
+                Log.Info(frames.Summary(thinking.Result()));
+                reported = true;
+            }
+        }
+    }
+
+    private ExpertThinking StartThinking(float thinkTime)
+    {
+        CancelThinking();
+        _thinking = ExpertThinking.Start(this, AiExpert.Budget(thinkTime));
+        return _thinking;
     }
 
     /// <summary>Marks the second player's turn as running until the move passes to the other side.</summary>
@@ -46,8 +93,9 @@ public sealed partial class Core
     }
 
     /// <summary>
-    /// The computer's danger test: could a white checker capture <paramref name="checkerForCheck"/> at once if it
-    /// stood on square <paramref name="squareId"/>? The board is put back exactly as it was.
+    /// The computer's danger test: could a checker of the other side (White, for the computer's checkers) capture
+    /// <paramref name="checkerForCheck"/> at once if it stood on square <paramref name="squareId"/>? The board is put
+    /// back exactly as it was.
     /// </summary>
     public bool CheckCheckerForBeatInSquare(Checker checkerForCheck, int squareId)
     {
@@ -65,7 +113,8 @@ public sealed partial class Core
         target.SetChecker(checkerForCheck);
         try
         {
-            return GetCapturedCheckerInAllDirections(CheckerColor.White).Contains(checkerForCheck);
+            var enemy = checkerForCheck.Color == CheckerColor.White ? CheckerColor.Black : CheckerColor.White;
+            return GetCapturedCheckerInAllDirections(enemy).Contains(checkerForCheck);
         }
         finally
         {
@@ -75,10 +124,14 @@ public sealed partial class Core
         }
     }
 
+    /// <summary>The expert's search of this game while it runs, for tests.</summary>
+    internal ExpertThinking? Thinking => _thinking;
+
     internal void PlayComputerStep(AiDifficulty strategy)
     {
         var table = new Dictionary<Checker, List<Square>>();
-        foreach (var checker in _checkersData.Values.Where(c => c.Color == CheckerColor.Black && !c.IsBeat).ToList())
+        // The side to move is Black whenever the game calls this; the match tool also lets a strategy play White.
+        foreach (var checker in _checkersData.Values.Where(c => c.Color == CurrentMoveColor && !c.IsBeat).ToList())
         {
             FindAvailableSquares(checker.Id, false);
             if (_allAvailableSquares.Count > 0)
@@ -92,7 +145,7 @@ public sealed partial class Core
             return;
         }
 
-        var isBeatProcess = FindBeatCheckers(CheckerColor.Black).Count > 0;
+        var isBeatProcess = FindBeatCheckers(CurrentMoveColor).Count > 0;
         var repeat = IsNeedRepeatMoveByAI && LastAiMoveData is not null;
 
         // Only a capture sequence binds the computer to one checker; a current checker left over from a

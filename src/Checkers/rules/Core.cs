@@ -21,6 +21,7 @@ public sealed partial class Core
     private Dictionary<int, Checker> _checkersData = [];
     private readonly List<Square> _allAvailableSquares = [];
     private Checker? _currentChecker;
+    private ExpertThinking? _thinking;
 
     public Core()
     {
@@ -70,6 +71,9 @@ public sealed partial class Core
     /// the game, each step draws from a new generator seeded from the clock.
     /// </summary>
     public Random? ComputerRandom { get; set; }
+
+    /// <summary>The positions the expert has moved from in this game: going back to one of them is no progress.</summary>
+    internal HashSet<ulong> ExpertHistory { get; } = [];
 
     /// <summary>True for a core that plays without the scene (see <see cref="OffScreen"/>).</summary>
     public bool IsOffScreen => _offScreenMode is not null;

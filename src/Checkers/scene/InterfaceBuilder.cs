@@ -298,6 +298,18 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         box.Sprite = IconArt.BackCaptureOff;
         window.RuleBackwardsAvailabilityInfo = window.ActivateBackwardsAvailabilityBtn.SceneObject.GetComponentsInChildren<Text>().First();
 
+        var opponent = Row(column, "OpponentRow", 130f);
+        var opponentLabel = Label(opponent, LabelIds.SettingsOpponent, InterfaceStyle.SmallSize, InterfaceStyle.Muted);
+        opponentLabel.Alignment = TextAnchor.MiddleLeft;
+        Place(opponentLabel.SceneObject, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(260f, 130f));
+        window.OpponentEasyBtn = LevelButton(opponent, "OpponentEasyBtn", LabelIds.LevelEasy, -110f);
+        window.OpponentHardBtn = LevelButton(opponent, "OpponentHardBtn", LabelIds.LevelHard, 135f);
+        window.OpponentExpertBtn = LevelButton(opponent, "OpponentExpertBtn", LabelIds.LevelExpert, 380f);
+        window.OpponentChosenColor = InterfaceStyle.PrimaryButton;
+        window.OpponentChosenTextColor = InterfaceStyle.PrimaryText;
+        window.OpponentOtherColor = InterfaceStyle.Card;
+        window.OpponentOtherTextColor = InterfaceStyle.Ivory;
+
         Row(column, "Gap", 20f);
         window.TermsOfUseBtn = LinkButton(column, "TermsOfUseBtn", LabelIds.TermsOfUse);
         window.PrivacyPolicyBtn = LinkButton(column, "PrivacyPolicyBtn", LabelIds.PrivacyPolicy);
@@ -639,6 +651,22 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         text.RectTransform.AnchoredPosition = new Vector2(190f, 0f);
         text.RectTransform.SizeDelta = new Vector2(-220f, 0f);
         var button = row.AddComponent<Button>();
+        button.TargetGraphic = background;
+        PlaysClick(button);
+        return button;
+    }
+
+    /// <summary>One level of the opponent row, centred <paramref name="x"/> from the row's middle.</summary>
+    private Button LevelButton(SceneObject row, string name, string id, float x)
+    {
+        var element = scene.CreateUIObject(name, row);
+        Place(element, Centre, new Vector2(x, 0f), new Vector2(230f, 110f));
+        var background = element.AddComponent<Image>();
+        background.Color = InterfaceStyle.Card;
+        background.CornerRadius = InterfaceStyle.ButtonCorner;
+        var text = Label(element, id, InterfaceStyle.SmallSize, InterfaceStyle.Ivory);
+        text.RectTransform.Stretch();
+        var button = element.AddComponent<Button>();
         button.TargetGraphic = background;
         PlaysClick(button);
         return button;

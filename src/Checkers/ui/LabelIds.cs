@@ -87,4 +87,10 @@ public static class LabelIds
     // Info pop-up.
     public const string InfoTitle = "180";
     public const string Ok = "181";
+
+    // The opponent row of the settings: its name and the computer's three levels.
+    public const string SettingsOpponent = "190";
+    public const string LevelEasy = "191";
+    public const string LevelHard = "192";
+    public const string LevelExpert = "193";
 }

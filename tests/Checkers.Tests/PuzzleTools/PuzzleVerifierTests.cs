@@ -33,6 +33,17 @@ public sealed class PuzzleVerifierTests
     }
 
     [Fact]
+    public void AStepAfterWhichEveryBlackReplyLosesAtOnceWinsWithoutAnotherStep()
+    {
+        // e7-f8 crowns; the black man on g3 must then step to f2 or h2, where it is left without a move and loses.
+        var solver = new PuzzleSolver(Rules.Single(r => r.Type == CheckersRuleType.Brazilian));
+        var (start, problem) = solver.SetUp(new PuzzleFormat { WhitePositions = ["e1", "g1", "e7"], BlackPositions = ["g3"] });
+
+        Assert.Null(problem);
+        Assert.Equal(1, solver.Optimum(start, 4));
+    }
+
+    [Fact]
     public void ASoundCatalogueHasNoFaults() =>
         Assert.Empty(PuzzleVerifier.Verify(new PuzzleData { Puzzles = [TwoStepWin()] }, Rules));
 

@@ -337,7 +337,9 @@ internal sealed class PuzzleSolver(CheckersRule rule)
     /// <summary>What is known of one position: a win within <see cref="WinWithin"/> steps, none within <see cref="FailWithin"/>.</summary>
     private readonly record struct Bounds(int WinWithin, int FailWithin)
     {
-        public static readonly Bounds Unknown = new(int.MaxValue, 0);
+        // Nothing is known to fail, not even with no White step left: Black may be left with only replies that
+        // lose at once, and such a position is won with the steps already played.
+        public static readonly Bounds Unknown = new(int.MaxValue, -1);
     }
 }
 

@@ -22,6 +22,7 @@ public sealed class SettingsActions(SettingsLinks links)
         window.OnActivateBackwardsAvailabilityButtonPressed += ToggleBackBeating;
         window.OnRateAppButtonPressed += OpenLinksController.OpenRatePage;
         window.OnSoundButtonPressed += ToggleSound;
+        window.OnOpponentLevelButtonPressed += ChooseOpponentLevel;
         window.ShowLinks(Links);
     }
 
@@ -36,6 +37,7 @@ public sealed class SettingsActions(SettingsLinks links)
         window.OnActivateBackwardsAvailabilityButtonPressed -= ToggleBackBeating;
         window.OnRateAppButtonPressed -= OpenLinksController.OpenRatePage;
         window.OnSoundButtonPressed -= ToggleSound;
+        window.OnOpponentLevelButtonPressed -= ChooseOpponentLevel;
     }
 
     private static void NextRule() => ChangeRules(GameRulesController.Instance.SetNextRule);
@@ -65,4 +67,13 @@ public sealed class SettingsActions(SettingsLinks links)
     }
 
     private static void ToggleSound() => AudioController.Instance.SetSoundState();
+
+    /// <summary>The level is for the games to come: the game on the board, if any, goes on at its own.</summary>
+    private static void ChooseOpponentLevel(Difficulty level)
+    {
+        if (Platform.Engine.Scene.Active is { } scene)
+        {
+            OpponentLevels.Choose(scene.Services.Store, level);
+        }
+    }
 }

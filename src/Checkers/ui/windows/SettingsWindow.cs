@@ -3,7 +3,7 @@ using Platform.Engine;
 namespace Checkers;
 
 /// <summary>
-/// Settings: sound, the rule set and its backward capture, and the links out of the game. The window only
+/// Settings: sound, the rule set and its backward capture, the computer's level, and the links out of the game. The window only
 /// shows state and raises one event per button; whoever opens it decides what the buttons do.
 /// </summary>
 public sealed class SettingsWindow : Window
@@ -18,6 +18,15 @@ public sealed class SettingsWindow : Window
     public Button? PrevRuleBtn;
     public Button? ActivateBackwardsAvailabilityBtn;
     public Button? CloseBtn;
+
+    /// <summary>The opponent row: one button per level of the computer, the chosen one drawn lit.</summary>
+    public Button? OpponentEasyBtn;
+    public Button? OpponentHardBtn;
+    public Button? OpponentExpertBtn;
+    public Color OpponentChosenColor = Color.White;
+    public Color OpponentOtherColor = Color.White;
+    public Color OpponentChosenTextColor = Color.Black;
+    public Color OpponentOtherTextColor = Color.Black;
 
     public Image? RuleTypeImage;
     public Text? RuleTypeLabel;
@@ -49,6 +58,7 @@ public sealed class SettingsWindow : Window
     public event Action? OnRateAppButtonPressed;
     public event Action? OnMoreGamesSettingsButtonPressed;
     public event Action? OnSoundButtonPressed;
+    public event Action<Difficulty>? OnOpponentLevelButtonPressed;
 
     public override void Open()
     {
@@ -62,8 +72,12 @@ public sealed class SettingsWindow : Window
         Connect(RateAppBtn, RaiseRateApp);
         Connect(MoreGamesSettingBtn, RaiseMoreGames);
         Connect(SoundBtn, RaiseSound);
+        Connect(OpponentEasyBtn, RaiseOpponentEasy);
+        Connect(OpponentHardBtn, RaiseOpponentHard);
+        Connect(OpponentExpertBtn, RaiseOpponentExpert);
         UpdateRulesWindowElements();
         UpdateAudioControllerElements();
+        UpdateOpponentElements();
         SetActive(true);
     }
 
@@ -79,6 +93,9 @@ public sealed class SettingsWindow : Window
         Disconnect(RateAppBtn, RaiseRateApp);
         Disconnect(MoreGamesSettingBtn, RaiseMoreGames);
         Disconnect(SoundBtn, RaiseSound);
+        Disconnect(OpponentEasyBtn, RaiseOpponentEasy);
+        Disconnect(OpponentHardBtn, RaiseOpponentHard);
+        Disconnect(OpponentExpertBtn, RaiseOpponentExpert);
         SetActive(false);
     }
 
@@ -138,6 +155,28 @@ public sealed class SettingsWindow : Window
     public void UpdateAudioControllerElements() =>
         SetSprite(SetSoundImage, AudioController.Instance.SoundState == 1 ? EnableSoundSprt : DisableSoundSprt);
 
+    /// <summary>Lights the button of the level new one-player games are played at.</summary>
+    public void UpdateOpponentElements()
+    {
+        var chosen = OpponentLevels.Chosen(SceneObject.Scene.Services.Store);
+        ShowLevel(OpponentEasyBtn, chosen == Difficulty.Easy);
+        ShowLevel(OpponentHardBtn, chosen == Difficulty.Hard);
+        ShowLevel(OpponentExpertBtn, chosen == Difficulty.Expert);
+    }
+
+    private void ShowLevel(Button? button, bool chosen)
+    {
+        if (button?.TargetGraphic is { } background)
+        {
+            background.Color = chosen ? OpponentChosenColor : OpponentOtherColor;
+        }
+
+        foreach (var text in button?.SceneObject.GetComponentsInChildren<Text>() ?? [])
+        {
+            text.Color = chosen ? OpponentChosenTextColor : OpponentOtherTextColor;
+        }
+    }
+
     private static void SetText(Text? field, string? id)
     {
         if (field is not null && id is not null && Localized(id) is { } text)
@@ -190,5 +229,17 @@ public sealed class SettingsWindow : Window
     {
         OnSoundButtonPressed?.Invoke();
         UpdateAudioControllerElements();
+    }
+
+    private void RaiseOpponentEasy() => RaiseOpponent(Difficulty.Easy);
+
+    private void RaiseOpponentHard() => RaiseOpponent(Difficulty.Hard);
+
+    private void RaiseOpponentExpert() => RaiseOpponent(Difficulty.Expert);
+
+    private void RaiseOpponent(Difficulty level)
+    {
+        OnOpponentLevelButtonPressed?.Invoke(level);
+        UpdateOpponentElements();
     }
 }

@@ -30,6 +30,9 @@ public sealed class HostServices
 
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>How long the last frame's work took in the window, in seconds, waiting for the next one left out; 0 headless.</summary>
+    public double LastFrameWork { get; internal set; }
+
     /// <summary>Anti-aliasing samples asked for by the game; the art is anti-aliased itself.</summary>
     public int AntiAliasing { get; set; }
 }

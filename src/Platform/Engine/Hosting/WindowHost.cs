@@ -174,6 +174,8 @@ public sealed class WindowHost : GameHost
                 _frameStats.Add(clock.Elapsed.TotalSeconds - now);
             }
 
+            Services.LastFrameWork = clock.Elapsed.TotalSeconds - now;
+
             if (lastFrame)
             {
                 // Running out of frames ends the program as closing the window does, so a game is saved.

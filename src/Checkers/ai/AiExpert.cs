@@ -1,0 +1,87 @@
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// Searches ahead over whole turns and plays the first step of the best one; each later step of a capture is
+/// chosen again from the position it reached. The search has usually run during the pause before the step.
+/// </summary>
+public sealed class AiExpert : AiDifficulty
+{
+    /// <summary>The thinking time of a move unless the scene sets another.</summary>
+    public const float DefaultThinkTime = 0.5f;
+
+    /// <summary>A move never thinks longer than this, whatever the setting.</summary>
+    public const float LongestThinkTime = 1f;
+
+    private readonly ExpertThinking? _thinking;
+    private readonly TimeSpan _budget;
+
+    public AiExpert(Core core)
+        : this(core, null, DefaultThinkTime)
+    {
+    }
+
+    internal AiExpert(Core core, ExpertThinking? thinking, float thinkTime)
+        : base(core)
+    {
+        _thinking = thinking;
+        _budget = Budget(thinkTime);
+    }
+
+    /// <summary>
+    /// Makes, on a worker thread, what the first search would otherwise make while the window draws: its table of
+    /// positions, large enough to cost a collection, and the diagonals of the board.
+    /// </summary>
+    public static void Prepare() => Task.Run(() =>
+    {
+        TranspositionTable.Return(TranspositionTable.Rent());
+        _ = SearchRules.Rays;
+    });
+
+    /// <summary>A thinking time as a budget: never negative, never over <see cref="LongestThinkTime"/>.</summary>
+    public static TimeSpan Budget(float seconds) => TimeSpan.FromSeconds(Math.Clamp(float.IsFinite(seconds) ? seconds : DefaultThinkTime, 0f, LongestThinkTime));
+
+    public override AiMove? GetMove(Dictionary<Checker, List<Square>> boardData, bool isBeatProcess, bool isNeedRepeatLastMove, int currentCheckerWhichBeatId)
+    {
+        ArgumentNullException.ThrowIfNull(boardData);
+
+        // The expert's reply to the same move is the same reply anyway, and a stored one may no longer fit the position.
+        _ = isNeedRepeatLastMove;
+        var position = SearchPosition.Of(Core);
+        if (position.Mover < 0)
+        {
+            Core.ExpertHistory.Add(position.Hash());
+        }
+
+        var result = _thinking is not null && _thinking.Position == position
+            ? _thinking.Result()
+            : new ExpertSearch(new SearchRules(Core.GameRule.Options), _budget, CancellationToken.None, Core.ExpertHistory).Think(position);
+        var move = result is null ? null : Find(boardData, result.Steps[0]);
+        if (move is null)
+        {
+            Log.Error("The expert's step is not among the offered ones; a random one is played");
+            move = DrawMove(boardData, currentCheckerWhichBeatId, new Random());
+        }
+
+        if (move is not null && !Core.IsCheckerBeatOtherCheckers)
+        {
+            Core.LastAiMoveData = move;
+        }
+
+        return move;
+    }
+
+    private static AiMove? Find(Dictionary<Checker, List<Square>> boardData, SearchStep step)
+    {
+        foreach (var (checker, squares) in boardData)
+        {
+            if (checker.Square.Id == step.From && squares.Find(s => s.Id == step.To) is { } square)
+            {
+                return new AiMove(checker, square);
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Checkers;
+
+/// <summary>What a search chose: the steps of the best turn, its score for the side to move, how deep and how long it looked.</summary>
+internal sealed record ExpertResult(SearchStep[] Steps, int Score, int Depth, long Nodes, TimeSpan Elapsed);

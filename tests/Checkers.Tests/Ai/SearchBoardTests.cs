@@ -1,0 +1,96 @@
+using Checkers.Tests.Rules;
+using Checkers.Tools;
+
+namespace Checkers.Tests.Ai;
+
+/// <summary>
+/// The expert's compact board against the rules engine. The tools compare them to depth 9 and over thousands
+/// of positions; these are the quick versions, with option mixes the shipped rule sets do not have.
+/// </summary>
+public class SearchBoardTests
+{
+    public static TheoryData<string> RuleSets() =>
+    [
+        "American", "Brazilian", "Portuguese", "Russian", "Custom",
+        "optional capture, flying kings", "kings stop after a capture", "men crowned and capturing on as kings, no back capture",
+        "men capturing on as men past the last row, no back capture",
+    ];
+
+    private static CheckersRule Rule(string name) => name switch
+    {
+        "optional capture, flying kings" => TestRules.With(DiagonalMoves.DiagonalMoves, Beating.NotRequired, SimpleCheckersBackBeating.CanBeatBack),
+        "kings stop after a capture" => TestRules.With(DiagonalMoves.DiagonalMovesStopAfterBeating, back: SimpleCheckersBackBeating.CanBeatBack,
+            lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
+        "men crowned and capturing on as kings, no back capture" => TestRules.With(DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum,
+            lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker, reverse: true),
+        "men capturing on as men past the last row, no back capture" => TestRules.With(lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
+        "Custom" => CheckersRulesContainer.Load().CustomRule,
+        _ => CheckersRulesContainer.Load().Rules.Single(r => r.Label == name),
+    };
+
+    [Theory]
+    [MemberData(nameof(RuleSets))]
+    public void TheSearchBoardCountsTheEnginesTurnsFromTheStart(string rules)
+    {
+        var rule = Rule(rules);
+        Assert.Equal(Perft.Count(rule, 5), SearchBoardCheck.Perft(rule, 5));
+    }
+
+    [Theory]
+    [MemberData(nameof(RuleSets))]
+    public void TheSearchBoardAllowsTheEnginesTurnsInRandomGames(string rules)
+    {
+        var (compared, faults) = SearchBoardCheck.RandomPositions(Rule(rules), 150, 7);
+
+        Assert.Empty(faults);
+        Assert.Equal(150, compared);
+    }
+
+    [Fact]
+    public void ASideLeftWithoutAMoveLosesAsSoonAsTheOtherSideHasStepped()
+    {
+        // Black steps from g3 to f2 or h2 and is left without a move there, on White's turn: the engine calls it lost then.
+        var core = BoardDiagram.OffScreen("""
+            ........
+            ........
+            ........
+            ........
+            ........
+            ......b.
+            ........
+            ....w.w.
+            """, TestRules.Brazilian, CheckerColor.Black);
+
+        var turns = SearchBoardCheck.SearchTurnsOf(core);
+
+        Assert.Equal(EngineTurns.Of(core).Select(t => t.Turn).Order(), turns.Order());
+        Assert.All(turns, t => Assert.EndsWith("/Won", t, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ACaptureInProgressGoesOnWithTheCheckerThatMadeIt()
+    {
+        // The man on (2, 5) has taken (3, 4) and stands on (4, 3); it must take (3, 2) or (5, 2) next, nothing else moves.
+        var core = BoardDiagram.OffScreen("""
+            ........
+            ........
+            ...b.b..
+            ........
+            ...b....
+            ..w.....
+            ......w.
+            b.......
+            """, TestRules.American);
+        core.FindAvailableSquares(BoardDiagram.CheckerId(2, 5), false);
+        core.TryToMoveChecker(BoardDiagram.SquareId(4, 3), BoardDiagram.CheckerId(2, 5));
+        var board = new SearchBoard(new SearchRules(core.GameRule.Options));
+        var turns = new List<SearchTurn>();
+
+        board.Turns(SearchPosition.Of(core), turns, false, true);
+
+        Assert.Equal(
+            core.AllAvailableSquares.Select(s => s.Id).Order(),
+            turns.Select(t => t.Steps![0].To).Order());
+        Assert.All(turns, t => Assert.Equal(BoardDiagram.SquareId(4, 3), t.Steps![0].From));
+    }
+}
