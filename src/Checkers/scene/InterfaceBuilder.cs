@@ -271,13 +271,13 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
 
         var heading = Label(Row(column, "RulesHeading", 70f), LabelIds.SettingsRules, InterfaceStyle.BodySize, InterfaceStyle.Muted);
         heading.RectTransform.Stretch();
-        var picker = Row(column, "RulePicker", 260f);
+        var picker = Row(column, "RulePicker", 220f);
         window.PrevRuleBtn = IconButton(picker, "PrevRuleBtn", IconArt.IconPrev);
         Place(window.PrevRuleBtn.SceneObject, Centre, new Vector2(-360f, 0f), new Vector2(140f, 140f));
         window.NextRuleBtn = IconButton(picker, "NextRuleBtn", IconArt.IconNext);
         Place(window.NextRuleBtn.SceneObject, Centre, new Vector2(360f, 0f), new Vector2(140f, 140f));
         var preview = scene.CreateUIObject("RuleTypeImage", picker);
-        Place(preview, Centre, Vector2.Zero, new Vector2(250f, 250f));
+        Place(preview, Centre, Vector2.Zero, new Vector2(210f, 210f));
         window.RuleTypeImage = preview.AddComponent<Image>();
         window.RuleTypeImage.PreserveAspect = true;
         window.RuleTypeImage.RaycastTarget = false;
@@ -298,10 +298,10 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         box.Sprite = IconArt.BackCaptureOff;
         window.RuleBackwardsAvailabilityInfo = window.ActivateBackwardsAvailabilityBtn.SceneObject.GetComponentsInChildren<Text>().First();
 
-        var opponent = Row(column, "OpponentRow", 130f);
+        var opponent = Row(column, "OpponentRow", 110f);
         var opponentLabel = Label(opponent, LabelIds.SettingsOpponent, InterfaceStyle.SmallSize, InterfaceStyle.Muted);
         opponentLabel.Alignment = TextAnchor.MiddleLeft;
-        Place(opponentLabel.SceneObject, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(260f, 130f));
+        Place(opponentLabel.SceneObject, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(260f, 110f));
         window.OpponentEasyBtn = LevelButton(opponent, "OpponentEasyBtn", LabelIds.LevelEasy, -110f);
         window.OpponentHardBtn = LevelButton(opponent, "OpponentHardBtn", LabelIds.LevelHard, 135f);
         window.OpponentExpertBtn = LevelButton(opponent, "OpponentExpertBtn", LabelIds.LevelExpert, 380f);
@@ -310,7 +310,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         window.OpponentOtherColor = InterfaceStyle.Card;
         window.OpponentOtherTextColor = InterfaceStyle.Ivory;
 
-        Row(column, "Gap", 20f);
+        Row(column, "Gap", 10f);
         window.TermsOfUseBtn = LinkButton(column, "TermsOfUseBtn", LabelIds.TermsOfUse);
         window.PrivacyPolicyBtn = LinkButton(column, "PrivacyPolicyBtn", LabelIds.PrivacyPolicy);
         window.ContactDeveloperBtn = LinkButton(column, "ContactDeveloperBtn", LabelIds.Support);
@@ -660,7 +660,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private Button LevelButton(SceneObject row, string name, string id, float x)
     {
         var element = scene.CreateUIObject(name, row);
-        Place(element, Centre, new Vector2(x, 0f), new Vector2(230f, 110f));
+        Place(element, Centre, new Vector2(x, 0f), new Vector2(230f, 96f));
         var background = element.AddComponent<Image>();
         background.Color = InterfaceStyle.Card;
         background.CornerRadius = InterfaceStyle.ButtonCorner;
