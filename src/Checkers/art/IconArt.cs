@@ -207,7 +207,7 @@ public static class IconArt
         var g = Glyph.In(canvas);
 
         // Two lids meeting in points at either side, and the iris with its pupil between them.
-        g.Stroke(canvas, [.. g.Arc(0f, 0.95f, 1.3f, 222f, 318f), .. g.Arc(0f, -0.95f, 1.3f, 42f, 138f)], closed: true);
+        g.Stroke(canvas, [.. g.Arc(0f, 0.75f, 1.2f, 219f, 321f), .. g.Arc(0f, -0.75f, 1.2f, 39f, 141f)], closed: true);
         g.Stroke(canvas, g.Arc(0f, 0f, 0.3f, 0f, 360f));
         var pupil = g.P(0f, 0f);
         canvas.FillCircle(pupil.X, pupil.Y, 0.12f * g.Unit, Ivory);
