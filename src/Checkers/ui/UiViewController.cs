@@ -125,8 +125,13 @@ public sealed class UiViewController : Singleton<UiViewController>
     {
         yield return new WaitUntil(static () => !BoardController.Instance.IsAnimating);
         yield return new WaitForSeconds(FinalPositionTime);
+
+        // A window opened over the board meanwhile (the settings, the restart question) is closed first;
+        // a game left or replaced takes its result with it.
+        var controller = GameController.Instance;
+        yield return new WaitUntil(() => controller.CoreInstance != game || !controller.IsGameStart || Map.IsMapActive(Map.BoardScr));
         _resultRoutine = null;
-        if (GameController.Instance.CoreInstance == game && Map.IsMapActive(Map.BoardScr))
+        if (controller.CoreInstance == game && controller.IsGameStart && Map.IsMapActive(Map.BoardScr))
         {
             OpenGameResult(result);
         }

@@ -70,6 +70,20 @@ public sealed class FinalPositionTests
         Assert.Equal(["MainMenuPanel"], Visible());
     }
 
+    [Fact]
+    public void AResultDueWhileTheSettingsAreOpenOpensWhenTheyClose()
+    {
+        using var app = PlayToTheEnd("one");
+        Click(app, "settings");
+        app.Advance(3);
+        Assert.True(IsShown(Settings));
+        Assert.False(IsShown(Results));
+
+        Click(app, "close");
+        UntilResult(app);
+        Assert.True(IsShown(Results));
+    }
+
     [Theory]
     [InlineData("one", true)]
     [InlineData("puzzle won", false)]
