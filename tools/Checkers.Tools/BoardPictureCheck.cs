@@ -10,13 +10,15 @@ namespace Checkers.Tools;
 /// size says where each square and stack slot is, and the colours there must be maple, walnut,
 /// charcoal and ivory, not a blank window. A picture of a game in progress names the dark squares
 /// whose checkers it must show (or must not); its stacks are not looked at, since dealing empties them.
+/// A position listed beside its picture names the squares of the last move too, which must show the
+/// mark along their edges, and the other dark squares must not.
 /// </summary>
 public static class BoardPictureCheck
 {
     public const string Usage = "check-board PICTURE.png [--as-listed | [--white IDS] [--black IDS] [--empty IDS] [--some-black IDS]]";
 
     /// <summary>What a picture of a game must show on named dark squares; empty for the board before a game.</summary>
-    public sealed record Expectation(int[] White, int[] Black, int[] Empty, int[] SomeBlack)
+    public sealed record Expectation(int[] White, int[] Black, int[] Empty, int[] SomeBlack, int[]? LastMove = null)
     {
         public bool IsGame => White.Length + Black.Length + Empty.Length + SomeBlack.Length > 0;
     }
@@ -61,7 +63,9 @@ public static class BoardPictureCheck
         }
 
         int[] On(string stands) => [.. squares.Where(f => f[2] == stands).Select(static f => int.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture))];
-        return Run(picture, new Expectation(On("w"), On("b"), On("."), []));
+        int[] lastMove = [.. File.ReadAllLines(list).Select(static l => l.Split('\t')).Where(static f => f is ["lastmove", _])
+            .Select(static f => int.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture))];
+        return Run(picture, new Expectation(On("w"), On("b"), On("."), [], lastMove));
     }
 
     private static bool TryParseIds(string text, out int[] ids)
@@ -133,6 +137,16 @@ public static class BoardPictureCheck
                 {
                     problems.Add($"none of squares {string.Join(", ", expected.SomeBlack)} shows a charcoal checker");
                 }
+
+                if (expected.LastMove is { } marked)
+                {
+                    // The mark's border runs just inside the square's edge; in its corner no checker nor halo covers it.
+                    Vector4 EdgeColour(int id) => Sample(image, camera.WorldToScreen(
+                        board.BlackSquares.First(s => s.Id == id).Transform.Position + new Vector3(LastMoveEdge, LastMoveEdge, 0f)));
+                    problems.AddRange(marked.Where(id => !IsLastMoveMark(EdgeColour(id))).Select(id => $"square {id} shows no last-move mark {Describe(EdgeColour(id))}"));
+                    problems.AddRange(board.BlackSquares.Select(static s => s.Id).Except(marked).Where(id => IsLastMoveMark(EdgeColour(id)))
+                        .Select(id => $"square {id} is marked as the last move but not listed so"));
+                }
             }
             else
             {
@@ -192,7 +206,13 @@ public static class BoardPictureCheck
         return sum / count;
     }
 
+    /// <summary>How far up and right of a square's centre, in squares, the last-move mark's border is sampled.</summary>
+    private const float LastMoveEdge = 0.43f;
+
     private static bool IsIvory(Vector4 c) => Luma(c) >= 180;
+
+    /// <summary>The mark's warm gold; walnut is far darker, and the orange halo of a movable checker has less green.</summary>
+    private static bool IsLastMoveMark(Vector4 c) => c.X > 170 && c.Y > 150 && c.X - c.Z > 80;
 
     /// <summary>Charcoal is a neutral grey; walnut, as dark, is plainly red-brown.</summary>
     private static bool IsCharcoal(Vector4 c) => Luma(c) < 110 && c.X - c.Z < 12;

@@ -34,8 +34,15 @@ public static class BoardArt
     /// <summary>A translucent dot on a square the chosen checker can move to; white, so it can be tinted.</summary>
     public static readonly Sprite AvailableSquareMark = new(nameof(AvailableSquareMark), Vector2.One, PaintAvailableSquareMark);
 
+    /// <summary>
+    /// A warm wash with a bright inner border on a square the last move started from or landed on: it
+    /// must read at a glance on walnut, and leave the checker standing on it and the dot of a square to go
+    /// to plain to see.
+    /// </summary>
+    public static readonly Sprite LastMoveMark = new(nameof(LastMoveMark), Vector2.One, PaintLastMoveMark);
+
     public static IReadOnlyList<Sprite> All { get; } =
-        [LightSquare, DarkSquare, BoardFrame, ChoiceHighlight, AvailableSquareMark];
+        [LightSquare, DarkSquare, BoardFrame, ChoiceHighlight, AvailableSquareMark, LastMoveMark];
 
     // Both woods run their grain the same way across the board, and the polish catches the light on the
     // upper side of each square a little more than the lower.
@@ -130,5 +137,20 @@ public static class BoardArt
         canvas.FillCircleSoft(cx, cy, r + (0.03f * s), 0.07f * s, Color.White.WithAlpha(60));
         canvas.FillCircle(cx, cy, r, Color.White.WithAlpha(120));
         canvas.FillRing(cx, cy, r, r - MathF.Max(0.03f * s, 1f), Color.White.WithAlpha(215));
+    }
+
+    private static void PaintLastMoveMark(PixelCanvas canvas)
+    {
+        float w = canvas.Width;
+        float h = canvas.Height;
+        var s = MathF.Min(w, h);
+        var tint = new Color(255, 214, 92, 255);
+        canvas.FillRect(0f, 0f, w, h, tint.WithAlpha(58));
+        var inset = 0.04f * s;
+        var border = MathF.Max(0.06f * s, 1.5f);
+        canvas.FillRect(inset, inset, w - (2f * inset), border, tint.WithAlpha(200));
+        canvas.FillRect(inset, h - inset - border, w - (2f * inset), border, tint.WithAlpha(200));
+        canvas.FillRect(inset, inset + border, border, h - (2f * (inset + border)), tint.WithAlpha(200));
+        canvas.FillRect(w - inset - border, inset + border, border, h - (2f * (inset + border)), tint.WithAlpha(200));
     }
 }

@@ -29,6 +29,9 @@ public static class IconArt
 
     public static readonly Sprite IconClose = new(nameof(IconClose), Vector2.One, PaintClose);
 
+    /// <summary>An open eye: put the result aside and look at the final board.</summary>
+    public static readonly Sprite IconEye = new(nameof(IconEye), Vector2.One, PaintEye);
+
     /// <summary>Steps back through the rule sets.</summary>
     public static readonly Sprite IconPrev = new(nameof(IconPrev), Vector2.One, c => PaintChevron(c, pointsLeft: true));
 
@@ -80,7 +83,7 @@ public static class IconArt
 
     public static IReadOnlyList<Sprite> All { get; } =
     [
-        IconBack, IconRestart, IconSettings, IconInfo, IconUndo, IconMoreGames, IconClose, IconPrev, IconNext,
+        IconBack, IconRestart, IconSettings, IconInfo, IconUndo, IconMoreGames, IconClose, IconEye, IconPrev, IconNext,
         SoundOn, SoundOff, BackCaptureOn, BackCaptureOff,
         RulesAmerican, RulesBrazilian, RulesPortuguese, RulesRussian, RulesCustom,
         PuzzleDefault, PuzzlePassed, PuzzlePassedWell, WellPassedFlag, PassedFlag, LoseEmblem,
@@ -197,6 +200,17 @@ public static class IconArt
         var dot = g.P(0f, -0.38f);
         canvas.FillCircle(dot.X, dot.Y, 0.14f * g.Unit, Ivory);
         g.Stroke(canvas, [g.P(0f, -0.05f), g.P(0f, 0.42f)]);
+    }
+
+    private static void PaintEye(PixelCanvas canvas)
+    {
+        var g = Glyph.In(canvas);
+
+        // Two lids meeting in points at either side, and the iris with its pupil between them.
+        g.Stroke(canvas, [.. g.Arc(0f, 0.75f, 1.2f, 219f, 321f), .. g.Arc(0f, -0.75f, 1.2f, 39f, 141f)], closed: true);
+        g.Stroke(canvas, g.Arc(0f, 0f, 0.3f, 0f, 360f));
+        var pupil = g.P(0f, 0f);
+        canvas.FillCircle(pupil.X, pupil.Y, 0.12f * g.Unit, Ivory);
     }
 
     private static void PaintUndo(PixelCanvas canvas)

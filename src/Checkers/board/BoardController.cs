@@ -52,6 +52,12 @@ public sealed class BoardController : Singleton<BoardController>
     // view takes it somewhere and must run to its end.
     private readonly Dictionary<CheckerVisual, TweenHandle> _shakes = [];
 
+    // The squares of the last move on the board: where it started and every square it landed on.
+    private readonly List<int> _lastMoveSquares = [];
+
+    // The dealing steps not yet flown in, while a deal runs; a click finishes them at once.
+    private Queue<List<Checker>>? _dealSteps;
+
     private int _squareSize = 8;
     private bool _isBoardPreparing;
     private RoutineHandle? _startGameRoutine;
@@ -59,6 +65,12 @@ public sealed class BoardController : Singleton<BoardController>
 
     /// <summary>True from the start of a layout until its dealing or placement has finished; taps wait meanwhile.</summary>
     public bool IsBoardPreparing => _isBoardPreparing;
+
+    /// <summary>Whether a checker is still on its way somewhere: a move, a capture flight, a deal or a shake.</summary>
+    public bool IsAnimating => Checkers.Exists(static v => Tween.IsTweening(v.Transform));
+
+    /// <summary>The squares marked as the last move, from its start to its last landing square.</summary>
+    public IReadOnlyList<int> LastMoveSquares => _lastMoveSquares;
 
     private static DataConfig Config => DataConfig.Instance;
 
@@ -100,15 +112,20 @@ public sealed class BoardController : Singleton<BoardController>
         LayOutSquares(squaresInitialPositions);
         LayOutCheckers(checkersInitialPositions, undo);
 
+        // A new board shows no move of the last one; an undo or a continue marks the move that led to its
+        // position afterwards.
+        ShowLastMove([]);
+
         // Two layouts dealing at once would both take checkers from the stacks and the older one would
         // open the board to taps early; only the latest board is worth drawing.
         StopRoutine(_layoutRoutine);
-        _layoutRoutine = StartRoutine(undo ? UndoAnimation(checkersInitialPositions) : StartAnimation(checkersInitialPositions));
+        _dealSteps = undo ? null : new Queue<List<Checker>>(LayoutSteps(checkersInitialPositions));
+        _layoutRoutine = StartRoutine(undo ? UndoAnimation(checkersInitialPositions) : StartAnimation(_dealSteps!));
     }
 
     public void OnCheckerClicked(int id)
     {
-        if (_isBoardPreparing || GameController.Instance.CoreInstance is not { } core || core.IsBeatProcessActive)
+        if (FinishDealing() || _isBoardPreparing || GameController.Instance.CoreInstance is not { } core || core.IsBeatProcessActive)
         {
             return;
         }
@@ -118,12 +135,75 @@ public sealed class BoardController : Singleton<BoardController>
 
     public void OnSquareClicked(int squareId)
     {
-        if (_isBoardPreparing || GameController.Instance.CoreInstance is not { } core)
+        if (FinishDealing() || _isBoardPreparing || GameController.Instance.CoreInstance is not { } core)
         {
             return;
         }
 
         core.TryToMoveChecker(squareId);
+    }
+
+    /// <summary>
+    /// A player who clicks while the checkers are still being dealt wants to play: every checker still to
+    /// come lands on its square at once and the board takes the next click. The click itself plays nothing.
+    /// Returns whether a deal was finished.
+    /// </summary>
+    public bool FinishDealing()
+    {
+        if (_dealSteps is not { } rest)
+        {
+            return false;
+        }
+
+        _dealSteps = null;
+        StopRoutine(_layoutRoutine);
+        while (rest.TryDequeue(out var step))
+        {
+            foreach (var checker in step)
+            {
+                Deal(checker, checker.Color == CheckerColor.Black ? BlackCheckersStack : WhiteCheckersStack, sound: false);
+            }
+        }
+
+        foreach (var checker in _checkersViews.Values.Where(static v => v.SceneObject.ActiveSelf))
+        {
+            Tween.Kill(checker.Transform, complete: true);
+        }
+
+        PlayMoveSound();
+        FinishLayout();
+        return true;
+    }
+
+    /// <summary>
+    /// Marks one step on the board. The first step of a turn replaces the marks of the move before; the
+    /// further steps of a capture sequence add their landing squares.
+    /// </summary>
+    public void OnStepPlayed(Square from, Square to, bool continuesTurn)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        var squares = continuesTurn && _lastMoveSquares.Count > 0 ? [.. _lastMoveSquares] : new List<int> { from.Id };
+        squares.Add(to.Id);
+        ShowLastMove(squares);
+    }
+
+    /// <summary>Marks these squares as the last move, and no others.</summary>
+    public void ShowLastMove(IEnumerable<int> squareIds)
+    {
+        ArgumentNullException.ThrowIfNull(squareIds);
+        var squares = squareIds.Distinct().ToList();
+        foreach (var id in _lastMoveSquares.Except(squares))
+        {
+            SetLastMoveMark(id, false);
+        }
+
+        _lastMoveSquares.Clear();
+        _lastMoveSquares.AddRange(squares);
+        foreach (var id in squares)
+        {
+            SetLastMoveMark(id, true);
+        }
     }
 
     public void InitCurrentTurnObjects() => ChangeCurrentTurnImage();
@@ -311,6 +391,11 @@ public sealed class BoardController : Singleton<BoardController>
                 shadow.SortingOrder = config.SquaresStartSortingOrder + square.Id + 1;
             }
 
+            if (view.LastMoveRenderer is { } lastMove)
+            {
+                lastMove.SortingOrder = config.SquaresStartSortingOrder + square.Id + 1;
+            }
+
             view.Init(square.Id);
             _squaresViews[square.Id] = view;
         }
@@ -415,10 +500,10 @@ public sealed class BoardController : Singleton<BoardController>
             ?? Checkers.First(v => !shown.Contains(v));
     }
 
-    private IEnumerator StartAnimation(List<Checker> checkers)
+    private IEnumerator StartAnimation(Queue<List<Checker>> steps)
     {
         yield return WaitForEndOfFrame.Instance;
-        foreach (var step in LayoutSteps(checkers))
+        while (steps.TryDequeue(out var step))
         {
             foreach (var checker in step)
             {
@@ -428,6 +513,7 @@ public sealed class BoardController : Singleton<BoardController>
             yield return new WaitForSeconds(BoardStartAnimTime);
         }
 
+        _dealSteps = null;
         FinishLayout();
     }
 
@@ -456,7 +542,7 @@ public sealed class BoardController : Singleton<BoardController>
         }
     }
 
-    private void Deal(Checker checker, CheckersStack stack)
+    private void Deal(Checker checker, CheckersStack stack, bool sound = true)
     {
         if (!_checkersViews.TryGetValue(checker.Id, out var view))
         {
@@ -468,7 +554,10 @@ public sealed class BoardController : Singleton<BoardController>
         stack.RemoveFromStack();
         Tween.Kill(view.Transform);
         view.Transform.MoveLocal(CheckerScreenPosition(checker.Square.Position), CheckerStartMoveAnimTime).SetEase(Ease.Linear);
-        PlayMoveSound();
+        if (sound)
+        {
+            PlayMoveSound();
+        }
     }
 
     private IEnumerator UndoAnimation(List<Checker> checkers)
@@ -546,6 +635,14 @@ public sealed class BoardController : Singleton<BoardController>
             {
                 view.ShadowRenderer.Enabled = marked;
             }
+        }
+    }
+
+    private void SetLastMoveMark(int squareId, bool marked)
+    {
+        if (_squaresViews.TryGetValue(squareId, out var view) && view.LastMoveRenderer is { } mark)
+        {
+            mark.Enabled = marked;
         }
     }
 

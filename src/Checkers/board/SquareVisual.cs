@@ -9,6 +9,9 @@ public sealed class SquareVisual : Component, IMouseDownHandler, IClickTarget
     public int Id;
     public SpriteRenderer ShadowRenderer = null!;
 
+    /// <summary>Marks the square as one the last move started from or landed on; none on a board built without it.</summary>
+    public SpriteRenderer? LastMoveRenderer;
+
     public void Init(int id)
     {
         Id = id;

@@ -206,6 +206,8 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
 
         var state = GetLastState()!;
         core.PrepareBoardAction(state.BoardSquares, state.CheckersDataPos);
+        var before = IsHasUndoState() ? StatesData.States[^1].CheckersDataPos : null;
+        BoardController.Instance.ShowLastMove(before is null ? [] : MoveTrace.LeadingMove(before, state.CheckersDataPos));
         core.IsBeatProcessActive = state.BeatProcessActivity;
         core.SetCurrentChecker(state.CurrentCheckerId);
         core.IsUserMove = true;

@@ -46,6 +46,9 @@ public sealed partial class Core
         }
 
         var from = mover.Square;
+
+        // A capture made earlier in this turn means this step carries the same move on.
+        var continuesTurn = IsCheckerBeatOtherCheckers;
         var jumped = IsLongRay(mover) ? HasIntermediateSquareWithCheckerForSuperChecker(from, target) : HasIntermediateSquareWithChecker(from, target);
         if (jumped is not null && jumped.HasChecker())
         {
@@ -67,6 +70,7 @@ public sealed partial class Core
         }
 
         Board?.OnMoveChecker(mover);
+        Board?.OnStepPlayed(from, target, continuesTurn);
         var lastRow = IsLastRowAchieved(mover.Id);
         var continueRule = Options.ContinueBeatingLastRowRule;
         if (continueRule == ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker)

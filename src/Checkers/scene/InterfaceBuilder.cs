@@ -215,6 +215,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         lose.TryOneMoreTimeBtn = MenuButton(column, "TryOneMoreTimeBtn", LabelIds.TryAgain, primary: true);
         lose.MainBtn = MenuButton(column, "MainBtn", LabelIds.PuzzleMenu, primary: false);
         lose.MoreGamesBtnLosePanel = settings.CrossPromotion.Count > 0 ? MenuButton(column, "MoreGamesBtnLosePanel", LabelIds.MoreGames, primary: false) : null;
+        AddResultPeek(lose, content);
         return lose;
     }
 
@@ -246,6 +247,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         result.TryOneMoreTimeBtn = MenuButton(column, "TryOneMoreTimeBtn", LabelIds.TryAgain, primary: true);
         result.MainBtn = MenuButton(column, "MainBtn", LabelIds.PuzzleMenu, primary: false);
         result.MoreGamesBtnResultPanel = settings.CrossPromotion.Count > 0 ? MenuButton(column, "MoreGamesBtnResultPanel", LabelIds.MoreGames, primary: false) : null;
+        AddResultPeek(result, content, result.BGWin, result.BGLose);
         return result;
     }
 
@@ -391,7 +393,33 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         var column = Column(card, "Buttons", new Vector2(0f, -90f), 340f);
         results.TryOneMoreTimeBtn = MenuButton(column, "TryOneMoreTimeBtn", LabelIds.TryAgain, primary: true);
         results.MainBtn = MenuButton(column, "MainBtn", LabelIds.MainMenu, primary: false);
+        AddResultPeek(results, content);
         return results;
+    }
+
+    /// <summary>
+    /// A result window's way to look at the final board: the eye in its top corner puts the window aside,
+    /// and a click anywhere while it is aside brings it back.
+    /// </summary>
+    private void AddResultPeek(Window window, SceneObject content, params SceneObject[] backgrounds)
+    {
+        var peek = window.SceneObject.AddComponent<ResultPeek>();
+        peek.Window = window;
+        peek.Backdrop = window.GetComponent<Image>();
+        peek.Shown = [content, .. backgrounds];
+        peek.LookAtBoardBtn = IconButton(content, "LookAtBoardBtn", IconArt.IconEye);
+        Place(peek.LookAtBoardBtn.SceneObject, new Vector2(1f, 1f),
+            new Vector2(-InterfaceStyle.HeaderMargin - (InterfaceStyle.HeaderIcon / 2f), -InterfaceStyle.HeaderHeight / 2f),
+            new Vector2(InterfaceStyle.HeaderIcon, InterfaceStyle.HeaderIcon));
+
+        // Made last, so it lies over everything else of the window.
+        var shield = scene.CreateUIObject("ShowResultBtn", window.SceneObject);
+        shield.RectTransform.Stretch();
+        var clear = shield.AddComponent<Image>();
+        clear.Color = new Color(0, 0, 0, 0);
+        peek.ShowResultBtn = shield.AddComponent<Button>();
+        peek.ShowResultBtn.TargetGraphic = clear;
+        PlaysClick(peek.ShowResultBtn);
     }
 
     /// <summary>One row of controls at the top, shared by every window; each screen shows the ones it wants.</summary>

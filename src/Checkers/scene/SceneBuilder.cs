@@ -173,6 +173,11 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         controller._blackSuperCheckerSprite = PieceArt.BlackCrown;
         controller.CurrentColorWhiteSprite = PieceArt.TurnIndicatorWhite;
         controller.CurrentColorBlackSprite = PieceArt.TurnIndicatorBlack;
+
+        // A game is under way about a second after it is asked for: twelve steps a tenth of a second apart,
+        // the last checker landing 1.3 s after the first takes off.
+        controller.BoardStartAnimTime = SceneLayout.DealStepTime;
+        controller.CheckerStartMoveAnimTime = SceneLayout.DealFlightTime;
         CreateSquares(boardRoot, controller);
         var parking = scene.CreateObject("ParkingPoint");
         parking.Transform.LocalPosition = SceneLayout.ParkingPoint;
@@ -213,8 +218,13 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
                 shadow.Sprite = BoardArt.AvailableSquareMark;
                 shadow.SortingOrder = id + 1;
                 shadow.Enabled = false;
+                var lastMove = scene.CreateObject("LastMove", square).AddComponent<SpriteRenderer>();
+                lastMove.Sprite = BoardArt.LastMoveMark;
+                lastMove.SortingOrder = id + 1;
+                lastMove.Enabled = false;
                 var view = square.AddComponent<SquareVisual>();
                 view.ShadowRenderer = shadow;
+                view.LastMoveRenderer = lastMove;
                 view.Init(id);
                 (dark ? controller.BlackSquares : controller.WhiteSquares).Add(view);
             }

@@ -10,6 +10,12 @@ public static class SceneLayout
     public const int CheckersPerSide = 12;
     public const int StackSlots = 12;
 
+    /// <summary>The pause between two dealing steps, in seconds.</summary>
+    public const float DealStepTime = 0.1f;
+
+    /// <summary>The flight of one dealt checker from its stack to its square, in seconds.</summary>
+    public const float DealFlightTime = 0.2f;
+
     /// <summary>Distance between neighbouring stack slots, as a share of a checker's width: waiting checkers overlap a little.</summary>
     public const float StackSlotSpacing = 0.66f;
 

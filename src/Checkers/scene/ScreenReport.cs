@@ -10,7 +10,7 @@ namespace Checkers;
 /// (a flat colour, or the mean colour of its picture; a button that shows no opaque colour of its own,
 /// such as a header icon on its translucent disc, is listed as drawn), the texts shown and where each one
 /// stands, the strip kept for the banner, and, while a game is on the board, what stands on each dark
-/// square and where it is drawn; the controls and page dots a click would reach, for a test that points the
+/// square, where it is drawn and which squares show the last move; the controls and page dots a click would reach, for a test that points the
 /// real mouse at them. A picture check then proves the picture shows them, not a blank or a wrong screen,
 /// and a layout check that none overlaps another.
 /// </summary>
@@ -79,6 +79,12 @@ public static class ScreenReport
             {
                 var stands = square.Checker is { IsBeat: false } checker ? (checker.Color == CheckerColor.White ? "w" : "b") : ".";
                 lines.AppendLine(CultureInfo.InvariantCulture, $"square\t{square.Id}\t{stands}");
+            }
+
+            // The squares marked as the last move, from its start to its last landing square.
+            foreach (var id in BoardController.Instance.LastMoveSquares)
+            {
+                lines.AppendLine(CultureInfo.InvariantCulture, $"lastmove\t{id}");
             }
 
             // Where each dark square is drawn, for a test that points the real mouse at it.

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Platform.Engine;
 
@@ -24,6 +25,11 @@ public sealed class UiViewController : Singleton<UiViewController>
 
     /// <summary>The build's addresses, which the settings lead out to.</summary>
     public BuildSettings Settings = new();
+
+    /// <summary>How long the final position stays in view, once the deciding move has landed, before the result opens.</summary>
+    public float FinalPositionTime = 1.0f;
+
+    private RoutineHandle? _resultRoutine;
 
     private static ScreensMapper Map => GameController.Instance.Map;
 
@@ -101,8 +107,38 @@ public sealed class UiViewController : Singleton<UiViewController>
             ? string.Format(CultureInfo.InvariantCulture, "your result: <color={2}>{0}</color>/<color={3}>{1}</color>", passedMovesCount, optimalMovesCount, "red", "green")
             : string.Format(CultureInfo.InvariantCulture, "your result: <color={2}>{0}</color>/{1}", passedMovesCount, optimalMovesCount, "green"));
 
-    /// <summary>Normal games show their result above the board; a lost puzzle replaces the board, a won one hides it first.</summary>
+    /// <summary>
+    /// The deciding move is seen before its result: the result opens once every checker has landed and the
+    /// final position has stayed in view a moment. The game is over meanwhile, so nothing can be played;
+    /// a player who leaves the board or starts another game in that moment leaves the result with it.
+    /// </summary>
     public void ShowGameResultAction(GameResult result)
+    {
+        StopRoutine(_resultRoutine);
+        _resultRoutine = StartRoutine(ShowResultAfterFinalPosition(result, GameController.Instance.CoreInstance));
+    }
+
+    /// <summary>Whether the result of the game just ended is still waiting for the final position to be seen.</summary>
+    public bool IsResultPending => _resultRoutine is { IsRunning: true };
+
+    private IEnumerator ShowResultAfterFinalPosition(GameResult result, Core? game)
+    {
+        yield return new WaitUntil(static () => !BoardController.Instance.IsAnimating);
+        yield return new WaitForSeconds(FinalPositionTime);
+
+        // A window opened over the board meanwhile (the settings, the restart question) is closed first;
+        // a game left or replaced takes its result with it.
+        var controller = GameController.Instance;
+        yield return new WaitUntil(() => controller.CoreInstance != game || !controller.IsGameStart || Map.IsMapActive(Map.BoardScr));
+        _resultRoutine = null;
+        if (controller.CoreInstance == game && controller.IsGameStart && Map.IsMapActive(Map.BoardScr))
+        {
+            OpenGameResult(result);
+        }
+    }
+
+    /// <summary>Normal games show their result above the board; a lost puzzle replaces the board, a won one hides it first.</summary>
+    private void OpenGameResult(GameResult result)
     {
         if (!PuzzleController.Instance.IsPuzzleGameActive)
         {

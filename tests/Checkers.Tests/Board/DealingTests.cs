@@ -47,7 +47,7 @@ public class DealingTests
     }
 
     [Fact]
-    public void TapsDuringTheDealingAreIgnoredAndTheMovableCheckersLightUpWhenItEnds()
+    public void ATapDuringTheDealingLandsEveryCheckerAtOnceAndPlaysNothingThenTheBoardTakesTaps()
     {
         using var app = Start(GameMode.PlayerVsAI, waitForDealing: false, dealPause: 0.25f);
         var board = app.Objects.Board;
@@ -58,10 +58,21 @@ public class DealingTests
         app.TapChecker(47);
         app.RunFrames(1);
 
-        Assert.Empty(MarkedSquares(app));
-        Assert.Empty(Highlighted(app));
+        Assert.False(board.IsBoardPreparing);
+        Assert.False(Tweening(board));
+        Assert.Equal(-1, board.BlackCheckersStack.LastElementIndex);
+        Assert.Equal(-1, board.WhiteCheckersStack.LastElementIndex);
+        Assert.True(board.BlackCheckersStack.Stack.Concat(board.WhiteCheckersStack.Stack).All(static slot => !slot.Enabled));
+        var core = Core(app);
+        foreach (var checker in core.Checkers)
+        {
+            var square = SquareCentre(app, checker.Square.Id);
+            Assert.Equal(square.X, View(app, checker.Id).Transform.Position.X, 3);
+            Assert.Equal(square.Y, View(app, checker.Id).Transform.Position.Y, 3);
+        }
 
-        RunUntil(app, () => !board.IsBoardPreparing, 10);
+        // The tap that finished the deal chose nothing; the movable checkers light up for the next one.
+        Assert.Empty(MarkedSquares(app));
         var movable = new Dictionary<int, Platform.Engine.Color>
         {
             [41] = DataConfig.Instance.AvailableForMoveCheckerColor,
@@ -71,10 +82,27 @@ public class DealingTests
         };
         Assert.Equal(movable, Highlighted(app));
 
+        // Nothing of the stopped deal comes after: no checker takes off again, the stacks stay empty.
+        app.Advance(3);
+        Assert.False(Tweening(board));
+        Assert.Equal(-1, board.BlackCheckersStack.LastElementIndex);
+
         app.TapChecker(47);
         app.RunFrames(1);
         Assert.Equal([37, 39], MarkedSquares(app));
         Assert.Equal(new Dictionary<int, Platform.Engine.Color> { [47] = DataConfig.Instance.ChoosenCheckerColor }, Highlighted(app));
+    }
+
+    [Fact]
+    public void TheGamesOwnDealTakesAtMostASecondAndAHalf()
+    {
+        using var app = CheckersApp.CreateHeadless(new GameOptions { Start = StartScreen.OnePlayer });
+        var board = app.Objects.Board;
+        RunUntil(app, () => app.Objects.Game.IsGameStart && board.Checkers.Any(v => v.SceneObject.ActiveInHierarchy), 10);
+        var start = app.Host.Clock.FrameCount;
+        RunUntil(app, () => !board.IsBoardPreparing && !Tweening(board), 10);
+        Assert.InRange((app.Host.Clock.FrameCount - start) / 60.0, 0.5, 1.5);
+        Assert.Equal(24, board.Checkers.Count(v => v.SceneObject.ActiveInHierarchy));
     }
 
     private static bool Tweening(BoardController board) =>

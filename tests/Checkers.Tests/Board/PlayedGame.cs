@@ -43,6 +43,13 @@ internal static class PlayedGame
     /// <summary>Lets every running animation end: the longest, a capture flight, takes 1.2 s.</summary>
     public static void Settle(CheckersApp app) => app.Advance(1.5);
 
+    /// <summary>Lets the deciding move land and the final position stay in view until the result opens, and its fade end.</summary>
+    public static void UntilResult(CheckersApp app)
+    {
+        RunUntil(app, () => !UiViewController.Instance.IsResultPending, 5);
+        Settle(app);
+    }
+
     /// <summary>A tap on a checker and then on a square, each in its own frame, as a player makes them.</summary>
     public static void Move(CheckersApp app, int checkerId, int squareId)
     {

@@ -95,7 +95,7 @@ public sealed class KeyboardTests
         UntilDealt(app);
         Move(app, CheckerId(2, 5), SquareId(4, 3));
         RunUntil(app, () => Core(app).GameEnd, 5);
-        Settle(app);
+        UntilResult(app);
         AssertOnScreen("puzzle results", "");
 
         Press(app, "Enter");

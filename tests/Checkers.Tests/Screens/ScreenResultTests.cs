@@ -78,7 +78,7 @@ public sealed class ScreenResultTests
             RunUntil(app, () => Core(app).GameEnd, 5);
         }
 
-        Settle(app);
+        UntilResult(app);
         var puzzle = PuzzleController.Instance.CurrentPuzzle?.PuzzleId;
         Assert.Equal(result, app.Objects.Game.Result);
         // The result windows cover the header, so none of the board's controls stays on under them.
