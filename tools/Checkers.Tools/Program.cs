@@ -20,7 +20,8 @@ internal static class Program
         new("bench-save", "bench-save [STEPS]", "time saving a game of STEPS white steps (200 by default); fails over 5 ms", SaveBench.Run),
         new("verify-puzzles", Puzzles.VerifyPuzzlesCommand.Usage, "prove every puzzle of a catalogue (default: both shipped ones) a forced win in exactly its optimal number of White steps under every rule set", Puzzles.VerifyPuzzlesCommand.Run),
         new("solve", Puzzles.SolveCommand.Usage, "the optimal number of White steps of a position and a winning line; for puzzle authors", Puzzles.SolveCommand.Run),
-        new("generate", Puzzles.GenerateCommand.Usage, "find candidate puzzles among random positions, sorted from easy to hard", Puzzles.GenerateCommand.Run),
+        new("generate", Puzzles.GenerateCommand.Usage, "find problems among random and clustered positions: a unique key move, an idea on the winning line, near-even material; sorted from easy to hard", Puzzles.GenerateCommand.Run),
+        new("puzzle-report", Puzzles.PuzzleReportCommand.Usage, "the figures of every puzzle of a catalogue (default: the main one) and the goals of a course of problems; fails when a goal is missed", Puzzles.PuzzleReportCommand.Run),
         new("perft", PerftCommand.Usage, "count the turns the rules allow from the starting position, to a depth", PerftCommand.Run),
     ];
 

@@ -196,6 +196,91 @@ internal sealed class PuzzleSolver(CheckersRule rule)
         return line;
     }
 
+    /// <summary>
+    /// The turns of a winning line of <paramref name="steps"/> White steps, White's and Black's in turn: White
+    /// plays its first winning turn, Black the reply that holds out longest.
+    /// </summary>
+    public List<Turn> LineTurns(BoardKey board, int steps)
+    {
+        var line = new List<Turn>();
+        while (steps > 0)
+        {
+            var white = WinningFirstTurns(board, steps).FirstOrDefault();
+            if (white.Landings is null)
+            {
+                break;
+            }
+
+            line.Add(white);
+            steps -= white.Steps;
+            if (white.End != GameResult.None)
+            {
+                break;
+            }
+
+            Turn? longest = null;
+            var longestNeed = -1;
+            foreach (var black in TurnsOf(white.Child, CheckerColor.Black))
+            {
+                var need = black.End == GameResult.Won ? 0 : Optimum(black.Child, steps) ?? int.MaxValue;
+                if (need > longestNeed)
+                {
+                    (longest, longestNeed) = (black, need);
+                }
+            }
+
+            if (longest is not { } reply)
+            {
+                break;
+            }
+
+            line.Add(reply);
+            if (reply.End != GameResult.None)
+            {
+                break;
+            }
+
+            board = reply.Child;
+        }
+
+        return line;
+    }
+
+    /// <summary>
+    /// How many Black positions the proof of a win within <paramref name="steps"/> has to answer: every reply
+    /// Black may choose, down every line, with White keeping to its first winning turn. The more defences a
+    /// solver must see through, the harder the problem.
+    /// </summary>
+    public int Defences(BoardKey board, int steps)
+    {
+        var seen = new HashSet<(BoardKey, int)>();
+        CountDefences(board, steps, seen);
+        return seen.Count;
+    }
+
+    private void CountDefences(BoardKey board, int steps, HashSet<(BoardKey, int)> seen)
+    {
+        var white = WinningFirstTurns(board, steps).FirstOrDefault();
+        if (white.Landings is null || white.End != GameResult.None)
+        {
+            return;
+        }
+
+        var left = steps - white.Steps;
+        if (!seen.Add((white.Child, left)))
+        {
+            return;
+        }
+
+        foreach (var black in TurnsOf(white.Child, CheckerColor.Black))
+        {
+            if (black.End == GameResult.None)
+            {
+                CountDefences(black.Child, left, seen);
+            }
+        }
+    }
+
     /// <summary>Every complete turn of <paramref name="side"/> from the position, each leading somewhere else once.</summary>
     public Turn[] TurnsOf(BoardKey board, CheckerColor side)
     {
