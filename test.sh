@@ -333,6 +333,24 @@ broken_catalogue() {
 }
 check "a catalogue with a broken puzzle is refused and the puzzle named" broken_catalogue
 
+# The main catalogue is a course of problems: a key move, no gift, near-even material, the classic ideas,
+# no position twice, a rising curve. A copy with one position given twice must fail and name both.
+puzzle_report() {
+  dotnet "$tools" puzzle-report >"$results/puzzle-report.log" 2>&1 \
+    && grep -q 'Puzzles.json: .* puzzles: every goal met' "$results/puzzle-report.log"
+}
+check "the main puzzle catalogue meets every goal of the puzzle report" puzzle_report
+
+repeated_puzzle() {
+  local status=0 first
+  first=$(sed -n -E '3s/.*"PuzzleId": ([0-9]+),.*/\1/p' src/Checkers/Assets/Puzzles.json)
+  sed -E '3{p;s/"PuzzleId": [0-9]+,/"PuzzleId": 9999,/}' src/Checkers/Assets/Puzzles.json >"$results/repeated-puzzles.json"
+  dotnet "$tools" puzzle-report "$results/repeated-puzzles.json" >"$results/repeated-puzzles.log" 2>&1 || status=$?
+  [ "$status" = 1 ] && [ -n "$first" ] \
+    && grep -q "^MISSED the same position up to a mirror or a shift: puzzles $first and 9999$" "$results/repeated-puzzles.log"
+}
+check "a catalogue with a position given twice fails the puzzle report, naming both" repeated_puzzle
+
 echo
 echo "unit tests: $passed passed, $failed failed"
 echo "window tests: $window_passed passed, $window_failed failed (pictures of the screens: $pictures)"

@@ -89,7 +89,12 @@ public sealed class PuzzleReportTests
         for (var seed = 0; seed < 200; seed++)
         {
             var random = new Random(seed);
-            var entry = seed % 2 == 0 ? GenerateCommand.ClusteredEntry(random) : GenerateCommand.RandomEntry(random);
+            var entry = (seed % 3) switch
+            {
+                0 => GenerateCommand.ClusteredEntry(random),
+                1 => GenerateCommand.ShotEntry(random),
+                _ => GenerateCommand.RandomEntry(random),
+            };
             Assert.Empty(PuzzleConverter.FindProblems(entry));
             Assert.NotEmpty(entry.WhitePositions);
             Assert.NotEmpty(entry.BlackPositions);

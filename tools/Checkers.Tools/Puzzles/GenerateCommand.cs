@@ -91,7 +91,12 @@ internal static class GenerateCommand
                 }
 
                 var random = new Random(HashCode.Combine(seed, attempt));
-                var entry = random.Next(4) == 0 ? RandomEntry(random) : ClusteredEntry(random);
+                var entry = random.Next(4) switch
+                {
+                    0 => RandomEntry(random),
+                    1 => ShotEntry(random),
+                    _ => ClusteredEntry(random),
+                };
                 if (Evaluate(entry, rules, max, limit) is { } problem && found.TryAdd(PositionShape.Of(entry), problem))
                 {
                     // Reported at once as well, so that a long run can be cut short without losing what it found.
@@ -150,7 +155,7 @@ internal static class GenerateCommand
     }
 
     /// <summary>
-    /// Near-even material crowded into a five-by-five corner of the board, where the checkers meet: the ground
+    /// Near-even material crowded into a corner of the board four to six squares wide, where the checkers meet: the ground
     /// of shots, breakthroughs and blocks. White has three to six checkers, Black as many or one fewer or more.
     /// </summary>
     public static PuzzleFormat ClusteredEntry(Random random)
@@ -158,12 +163,82 @@ internal static class GenerateCommand
         ArgumentNullException.ThrowIfNull(random);
         var whiteCount = random.Next(3, 7);
         var blackCount = Math.Max(2, whiteCount + random.Next(-1, 2) - (random.Next(3) == 0 ? 1 : 0));
-        var (left, bottom) = (random.Next(0, 4), random.Next(0, 4));
+        // The tighter the corner, the more shots: a checker there mostly stands next to another.
+        var size = random.Next(4, 7);
+        var (left, bottom) = (random.Next(0, 9 - size), random.Next(0, 9 - size));
         return Place(random, whiteCount, blackCount, id =>
         {
             var (x, row) = (id % 8, 7 - (id / 8));
-            return x >= left && x < left + 5 && row >= bottom && row < bottom + 5;
+            return x >= left && x < left + size && row >= bottom && row < bottom + size;
         });
+    }
+
+    /// <summary>
+    /// The set-up of a shot: black men standing so that one white man could take two or three of them in one
+    /// sequence, that man a step short of the square it would start from, and a few more checkers of both
+    /// sides around them. Whether White can force the shot is for the search to find out.
+    /// </summary>
+    public static PuzzleFormat ShotEntry(Random random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        // Squares as (column, row) with row 0 at the bottom, the way the catalogue writes them.
+        var taken = new Dictionary<(int X, int Y), bool>();
+        static bool OnBoard((int X, int Y) s) => s.X is >= 0 and < 8 && s.Y is >= 0 and < 8;
+        var start = (X: random.Next(8), Y: random.Next(0, 3));
+        if ((start.X + start.Y) % 2 != 0)
+        {
+            start.X = start.X == 7 ? 6 : start.X + 1;
+        }
+
+        var at = start;
+        var jumps = random.Next(2, 4);
+        for (var j = 0; j < jumps; j++)
+        {
+            var dx = random.Next(2) == 0 ? -1 : 1;
+            var over = (X: at.X + dx, Y: at.Y + 1);
+            var landing = (X: at.X + (2 * dx), Y: at.Y + 2);
+            if (!OnBoard(landing) || landing.Y == 7 || taken.ContainsKey(over) || taken.ContainsKey(landing))
+            {
+                break;
+            }
+
+            taken[over] = false;
+            at = landing;
+        }
+
+        // The shooter stands a step behind its square, so White has to bring it up first.
+        var back = (X: start.X + (random.Next(2) == 0 ? -1 : 1), Y: start.Y - 1);
+        taken[OnBoard(back) ? back : start] = true;
+        var extraWhite = random.Next(1, 4);
+        var extraBlack = random.Next(taken.ContainsValue(false) ? 0 : 1, 3);
+        var dark = Enumerable.Range(0, 64).Select(i => (X: i % 8, Y: i / 8))
+            .Where(s => (s.X + s.Y) % 2 == 0 && Math.Abs(s.X - start.X) <= 3 && s.Y <= start.Y + 6)
+            .OrderBy(_ => random.Next()).ToList();
+        foreach (var square in dark)
+        {
+            if (taken.ContainsKey(square))
+            {
+                continue;
+            }
+
+            if (extraWhite > 0 && square.Y < 7)
+            {
+                taken[square] = true;
+                extraWhite--;
+            }
+            else if (extraBlack > 0 && square.Y > 0)
+            {
+                taken[square] = false;
+                extraBlack--;
+            }
+        }
+
+        string Name((int X, int Y) s) => PuzzleConverter.Notation(s.X, 7 - s.Y);
+        return new PuzzleFormat
+        {
+            WhitePositions = [.. taken.Where(t => t.Value).Select(t => Name(t.Key))],
+            BlackPositions = [.. taken.Where(t => !t.Value).Select(t => Name(t.Key))],
+        };
     }
 
     private static PuzzleFormat Place(Random random, int whiteCount, int blackCount, Func<int, bool> allowed)
