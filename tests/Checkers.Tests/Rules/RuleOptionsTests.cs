@@ -36,7 +36,7 @@ public class RuleOptionsTests
     [Theory]
     [InlineData(0, CheckersRuleType.American, false, DiagonalMoves.NoDiagonalMoves, Beating.ReuiredBeatAnything, SimpleCheckersBackBeating.CanNotBeatBack, ContinueBeatAfterLastRowAchieve.CanNotBeat)]
     [InlineData(1, CheckersRuleType.Brazilian, false, DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum, SimpleCheckersBackBeating.CanBeatBack, ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker)]
-    [InlineData(2, CheckersRuleType.Portuguese, true, DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum, SimpleCheckersBackBeating.CanNotBeatBack, ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker)]
+    [InlineData(2, CheckersRuleType.Portuguese, true, DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum, SimpleCheckersBackBeating.CanNotBeatBack, ContinueBeatAfterLastRowAchieve.CanNotBeat)]
     [InlineData(3, CheckersRuleType.Russian, false, DiagonalMoves.DiagonalMoves, Beating.ReuiredBeatAnything, SimpleCheckersBackBeating.CanBeatBack, ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker)]
     public void TheShippedRuleSetsAreListedInTheChooserOrderWithTheirOptions(int index, CheckersRuleType type, bool reverse,
         DiagonalMoves diagonal, Beating beating, SimpleCheckersBackBeating back, ContinueBeatAfterLastRowAchieve lastRow)

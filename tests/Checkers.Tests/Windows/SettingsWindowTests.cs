@@ -22,8 +22,8 @@ public class SettingsWindowTests
     [InlineData(CheckersRuleType.American, "prev", "19", "28", "26", "30", "RulesRussian")]
     [InlineData(CheckersRuleType.Russian, "next", "16", "27", "26", "31", "RulesAmerican")]
     [InlineData(CheckersRuleType.American, "next next", "18", "28", "25", "31", "RulesPortuguese")]
-    [InlineData(CheckersRuleType.Brazilian, "back", "18", "28", "25", "31", "RulesPortuguese")]
-    [InlineData(CheckersRuleType.Portuguese, "back", "17", "28", "25", "30", "RulesBrazilian")]
+    [InlineData(CheckersRuleType.Brazilian, "back", "20", "28", "25", "31", "RulesCustom")]
+    [InlineData(CheckersRuleType.Portuguese, "back", "20", "28", "25", "30", "RulesCustom")]
     [InlineData(CheckersRuleType.Russian, "back", "20", "28", "26", "31", "RulesCustom")]
     [InlineData(CheckersRuleType.Russian, "back back", "19", "28", "26", "30", "RulesRussian")]
     public void RuleButtonsChangeTheRuleSetShowItAndDiscardTheSavedGame(CheckersRuleType start, string presses,
