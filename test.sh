@@ -323,13 +323,14 @@ puzzle_catalogues() {
 }
 check "every shipped puzzle is a forced win in its optimal number of steps under every rule set" puzzle_catalogues
 
-# Puzzle 40 claims a one-step win it does not have: the verifier must refuse the copy and name the entry.
+# The 40th puzzle claims a one-step win it does not have: the verifier must refuse the copy and name the entry.
 broken_catalogue() {
-  local status=0
-  sed -E 's/("PuzzleId": 40, "OptimalMoves": )[0-9]+/\11/' src/Checkers/Assets/Puzzles.json >"$results/broken-puzzles.json"
+  local status=0 id
+  id=$(sed -n -E '42s/.*"PuzzleId": ([0-9]+),.*/\1/p' src/Checkers/Assets/Puzzles.json)
+  sed -E '42s/("OptimalMoves": )[0-9]+/\11/' src/Checkers/Assets/Puzzles.json >"$results/broken-puzzles.json"
   ! cmp -s src/Checkers/Assets/Puzzles.json "$results/broken-puzzles.json" || return 1
   dotnet "$tools" verify-puzzles "$results/broken-puzzles.json" >"$results/broken-puzzles.log" 2>&1 || status=$?
-  [ "$status" = 1 ] && grep -q 'puzzle 40 (entry 40) under .* rules: not a forced win' "$results/broken-puzzles.log"
+  [ "$status" = 1 ] && [ -n "$id" ] && grep -q "puzzle $id (entry 40) under .* rules: not a forced win" "$results/broken-puzzles.log"
 }
 check "a catalogue with a broken puzzle is refused and the puzzle named" broken_catalogue
 
