@@ -97,7 +97,7 @@ internal sealed class PuzzleSolver(CheckersRule rule)
     /// <summary>True when every Black reply, Black to move, still lets White win within <paramref name="steps"/>.</summary>
     public bool BlackLoses(BoardKey board, int steps)
     {
-        var bounds = _blackNodes.GetValueOrDefault(board, Bounds.Unknown);
+        var bounds = _blackNodes.GetValueOrDefault(board, Bounds.UnknownBlack);
         if (steps >= bounds.WinWithin)
         {
             return true;
@@ -423,6 +423,12 @@ internal sealed class PuzzleSolver(CheckersRule rule)
     private readonly record struct Bounds(int WinWithin, int FailWithin)
     {
         public static readonly Bounds Unknown = new(int.MaxValue, 0);
+
+        /// <summary>
+        /// Black to move may lose with no White step left: every reply of Black's can end the game, Black's own
+        /// checkers left without a move. So not even a search of none is known to fail.
+        /// </summary>
+        public static readonly Bounds UnknownBlack = new(int.MaxValue, -1);
     }
 }
 
