@@ -199,9 +199,9 @@ screenshot $p-puzzles.png
 tap PuzzleItem: 1
 wait 8
 screenshot $p-puzzle.png
-# d4-c5 leaves the black man no move
-tap-checker 36
-tap-square 26
+# g1-h2 leaves Black no move
+tap-checker 63
+tap-square 55
 wait 3
 screenshot $p-puzzle-solved.png
 tap NextPuzzleBtn
@@ -771,7 +771,7 @@ SCRIPT
     && local reply=($(listed 1-reply lastmove)) && [ ${#reply[@]} = 2 ] \
     && [ "$(stands 1-reply "${reply[0]}")$(stands 1-reply "${reply[1]}")" = ".b" ] \
     && dotnet "$tools" check-board "$p/pacing-1-reply.png" --as-listed >/dev/null \
-    && dotnet "$game" --data-dir "$results/pacing-puzzle" --network offline --start puzzle 1 --script "$results/pacing-puzzle.txt" --frames 540 \
+    && dotnet "$game" --data-dir "$results/pacing-puzzle" --network offline --start puzzle 11 --script "$results/pacing-puzzle.txt" --frames 540 \
       >"$results/pacing-puzzle.log" 2>&1 \
     && grep -q 'script: finished' "$results/pacing-puzzle.log" && no_errors "$results/pacing-puzzle.log" \
     && [ "$(listed 2-final lastmove)" = "35 26 " ] && [ "$(stands 2-final 26)" = w ] \
@@ -877,15 +877,34 @@ puzzle_catalogues() {
 }
 check "every shipped puzzle is a forced win in its optimal number of steps under every rule set" puzzle_catalogues
 
-# Puzzle 40 claims a one-step win it does not have: the verifier must refuse the copy and name the entry.
+# The 40th puzzle claims a one-step win it does not have: the verifier must refuse the copy and name the entry.
 broken_catalogue() {
-  local status=0
-  sed -E 's/("PuzzleId": 40, "OptimalMoves": )[0-9]+/\11/' src/Checkers/Assets/Puzzles.json >"$results/broken-puzzles.json"
+  local status=0 id
+  id=$(sed -n -E '42s/.*"PuzzleId": ([0-9]+),.*/\1/p' src/Checkers/Assets/Puzzles.json)
+  sed -E '42s/("OptimalMoves": )[0-9]+/\11/' src/Checkers/Assets/Puzzles.json >"$results/broken-puzzles.json"
   ! cmp -s src/Checkers/Assets/Puzzles.json "$results/broken-puzzles.json" || return 1
   dotnet "$tools" verify-puzzles "$results/broken-puzzles.json" >"$results/broken-puzzles.log" 2>&1 || status=$?
-  [ "$status" = 1 ] && grep -q 'puzzle 40 (entry 40) under .* rules: not a forced win' "$results/broken-puzzles.log"
+  [ "$status" = 1 ] && [ -n "$id" ] && grep -q "puzzle $id (entry 40) under .* rules: not a forced win" "$results/broken-puzzles.log"
 }
 check "a catalogue with a broken puzzle is refused and the puzzle named" broken_catalogue
+
+# The main catalogue is a course of problems: a key move, no gift, near-even material, the classic ideas,
+# no position twice, a rising curve. A copy with one position given twice must fail and name both.
+puzzle_report() {
+  dotnet "$tools" puzzle-report >"$results/puzzle-report.log" 2>&1 \
+    && grep -q 'Puzzles.json: .* puzzles: every goal met' "$results/puzzle-report.log"
+}
+check "the main puzzle catalogue meets every goal of the puzzle report" puzzle_report
+
+repeated_puzzle() {
+  local status=0 first
+  first=$(sed -n -E '3s/.*"PuzzleId": ([0-9]+),.*/\1/p' src/Checkers/Assets/Puzzles.json)
+  sed -E '3{p;s/"PuzzleId": [0-9]+,/"PuzzleId": 9999,/}' src/Checkers/Assets/Puzzles.json >"$results/repeated-puzzles.json"
+  dotnet "$tools" puzzle-report "$results/repeated-puzzles.json" >"$results/repeated-puzzles.log" 2>&1 || status=$?
+  [ "$status" = 1 ] && [ -n "$first" ] \
+    && grep -q "^MISSED the same position up to a mirror or a shift: puzzles $first and 9999$" "$results/repeated-puzzles.log"
+}
+check "a catalogue with a position given twice fails the puzzle report, naming both" repeated_puzzle
 
 echo
 echo "unit tests: $passed passed, $failed failed"

@@ -218,7 +218,9 @@ public sealed class PuzzleController : Singleton<PuzzleController>
         }
 
         // With every puzzle opened when the record was made there is nothing to unlock, and no grade to lower.
-        var locked = results.FindIndex(r => r.Status == PuzzleStatus.NonAvailable);
+        // A puzzle since taken out of the catalogue is passed over, as the next-puzzle control does: opening it
+        // would spend the player's win on a puzzle with no button.
+        var locked = results.FindIndex(r => r.Status == PuzzleStatus.NonAvailable && GetPuzzleFormatById(r.Id) is not null);
         if (locked < 0)
         {
             return;

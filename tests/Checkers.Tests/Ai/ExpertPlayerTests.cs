@@ -34,7 +34,7 @@ public sealed class ExpertPlayerTests
     [InlineData(1)]
     [InlineData(33)]
     [InlineData(67)]
-    [InlineData(86)]
+    [InlineData(187)]
     public void TheExpertSolvesAPuzzleInItsOptimumAgainstTheBestDefence(int puzzleId)
     {
         var catalogue = PuzzleVerifier.Read(File.ReadAllText(Path.Combine(Resources.Root, "Puzzles.json")));

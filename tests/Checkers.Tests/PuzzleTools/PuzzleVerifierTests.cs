@@ -32,6 +32,23 @@ public sealed class PuzzleVerifierTests
         Assert.Contains("c3xe5xc7", solver.WinningFirstTurns(start, 2).Select(solver.Describe));
     }
 
+    [Theory]
+    [InlineData(CheckersRuleType.American)]
+    [InlineData(CheckersRuleType.Brazilian)]
+    [InlineData(CheckersRuleType.Portuguese)]
+    [InlineData(CheckersRuleType.Russian)]
+    public void ABlackReplyThatLeavesBlackWithoutAMoveWinsAtOnce(CheckersRuleType type)
+    {
+        var solver = new PuzzleSolver(Rules.Single(r => r.Type == type));
+        // After b2-c3 Black must take d4xb2, and then its man on b2 and its king on a1 have no move: the game
+        // ends there, won after one White step.
+        var (start, problem) = solver.SetUp(new PuzzleFormat { WhitePositions = ["d2", "b2", "c1"], BlackPositions = ["d4", "a1"] });
+
+        Assert.Null(problem);
+        Assert.Equal(1, solver.Optimum(start, 3));
+        Assert.Equal(["b2-c3"], solver.WinningFirstTurns(start, 1).Select(solver.Describe));
+    }
+
     [Fact]
     public void AStepAfterWhichEveryBlackReplyLosesAtOnceWinsWithoutAnotherStep()
     {

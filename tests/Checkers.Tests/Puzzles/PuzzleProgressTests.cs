@@ -135,6 +135,24 @@ public class PuzzleProgressTests
         Assert.Equal(before, test.Host.Store.GetString(ProgressKey));
     }
 
+    [Fact]
+    public void APuzzleTakenOutOfTheCatalogueIsPassedOverWhenUnlockingAndItsGradeKept()
+    {
+        // The record was made with four puzzles; 20 and 30 have since left the catalogue and 50 came in.
+        using var catalogue = new TestCatalogue(TestCatalogue.Entry(10), TestCatalogue.Entry(40), TestCatalogue.Entry(50));
+        using var test = new TestScene();
+        var results = new[] { (10, 1), (20, 3), (30, 0), (40, 0) }.Select(r => new PuzzleResult { Id = r.Item1, Status = (PuzzleStatus)r.Item2 });
+        test.Host.Store.SetString(ProgressKey, RecordJson.ToJson(new PuzzleProgress { LastPuzzle = 2, Results = [.. results] }));
+        var puzzles = Controller(test, opened: 2);
+
+        Win(puzzles, 10, moves: 1);
+
+        Assert.Equal("WWNA", Statuses(puzzles.GetProgress()));
+        Assert.Equal(4, puzzles.GetProgress().LastPuzzle);
+        Assert.Null(puzzles.GetPuzzleResultById(50));
+        Assert.Equal("WWNA", Statuses(Stored(test)));
+    }
+
     [Theory]
     [InlineData("{\"LastPuzzle\":1,\"Results\":[{\"Id\":10,\"Status\":3},{\"Id\":20,\"Sta", "WANN", 2)]
     [InlineData("{\"LastPuzzle\":3,\"Results\":[{\"Id\":10,\"Status\":9},{\"Id\":20,\"Status\":2},{\"Id\":30,\"Status\":1}]}", "APAN", 3)]

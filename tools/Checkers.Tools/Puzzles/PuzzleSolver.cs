@@ -97,7 +97,7 @@ internal sealed class PuzzleSolver(CheckersRule rule)
     /// <summary>True when every Black reply, Black to move, still lets White win within <paramref name="steps"/>.</summary>
     public bool BlackLoses(BoardKey board, int steps)
     {
-        var bounds = _blackNodes.GetValueOrDefault(board, Bounds.Unknown);
+        var bounds = _blackNodes.GetValueOrDefault(board, Bounds.UnknownBlack);
         if (steps >= bounds.WinWithin)
         {
             return true;
@@ -194,6 +194,91 @@ internal sealed class PuzzleSolver(CheckersRule rule)
         }
 
         return line;
+    }
+
+    /// <summary>
+    /// The turns of a winning line of <paramref name="steps"/> White steps, White's and Black's in turn: White
+    /// plays its first winning turn, Black the reply that holds out longest.
+    /// </summary>
+    public List<Turn> LineTurns(BoardKey board, int steps)
+    {
+        var line = new List<Turn>();
+        while (steps > 0)
+        {
+            var white = WinningFirstTurns(board, steps).FirstOrDefault();
+            if (white.Landings is null)
+            {
+                break;
+            }
+
+            line.Add(white);
+            steps -= white.Steps;
+            if (white.End != GameResult.None)
+            {
+                break;
+            }
+
+            Turn? longest = null;
+            var longestNeed = -1;
+            foreach (var black in TurnsOf(white.Child, CheckerColor.Black))
+            {
+                var need = black.End == GameResult.Won ? 0 : Optimum(black.Child, steps) ?? int.MaxValue;
+                if (need > longestNeed)
+                {
+                    (longest, longestNeed) = (black, need);
+                }
+            }
+
+            if (longest is not { } reply)
+            {
+                break;
+            }
+
+            line.Add(reply);
+            if (reply.End != GameResult.None)
+            {
+                break;
+            }
+
+            board = reply.Child;
+        }
+
+        return line;
+    }
+
+    /// <summary>
+    /// How many Black positions the proof of a win within <paramref name="steps"/> has to answer: every reply
+    /// Black may choose, down every line, with White keeping to its first winning turn. The more defences a
+    /// solver must see through, the harder the problem.
+    /// </summary>
+    public int Defences(BoardKey board, int steps)
+    {
+        var seen = new HashSet<(BoardKey, int)>();
+        CountDefences(board, steps, seen);
+        return seen.Count;
+    }
+
+    private void CountDefences(BoardKey board, int steps, HashSet<(BoardKey, int)> seen)
+    {
+        var white = WinningFirstTurns(board, steps).FirstOrDefault();
+        if (white.Landings is null || white.End != GameResult.None)
+        {
+            return;
+        }
+
+        var left = steps - white.Steps;
+        if (!seen.Add((white.Child, left)))
+        {
+            return;
+        }
+
+        foreach (var black in TurnsOf(white.Child, CheckerColor.Black))
+        {
+            if (black.End == GameResult.None)
+            {
+                CountDefences(black.Child, left, seen);
+            }
+        }
     }
 
     /// <summary>Every complete turn of <paramref name="side"/> from the position, each leading somewhere else once.</summary>
@@ -337,9 +422,13 @@ internal sealed class PuzzleSolver(CheckersRule rule)
     /// <summary>What is known of one position: a win within <see cref="WinWithin"/> steps, none within <see cref="FailWithin"/>.</summary>
     private readonly record struct Bounds(int WinWithin, int FailWithin)
     {
-        // Nothing is known to fail, not even with no White step left: Black may be left with only replies that
-        // lose at once, and such a position is won with the steps already played.
-        public static readonly Bounds Unknown = new(int.MaxValue, -1);
+        public static readonly Bounds Unknown = new(int.MaxValue, 0);
+
+        /// <summary>
+        /// Black to move may lose with no White step left: every reply of Black's can end the game, Black's own
+        /// checkers left without a move. So not even a search of none is known to fail.
+        /// </summary>
+        public static readonly Bounds UnknownBlack = new(int.MaxValue, -1);
     }
 }
 
