@@ -731,7 +731,7 @@ SCRIPT
 check "the expert chosen in the settings: a game against it, its choice kept over a restart, the window drawing while it thinks" expert_session
 
 # Seeing what happened: a game is under way within a second and a half, the computer's reply stays
-# marked on the board, and the deciding move of a puzzle (d4 to c5 leaves a7 no move) is on screen
+# marked on the board, and the deciding move of the eleventh puzzle (d4 to c5 leaves a7 no move) is on screen
 # before its result, which can then be put aside to look at the final board and brought back.
 pacing() {
   local p=$pictures
