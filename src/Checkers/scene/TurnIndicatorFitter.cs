@@ -28,7 +28,8 @@ public sealed class TurnIndicatorFitter : Component
     {
         var area = Area.Rect;
         var frameBottom = CanvasRef.WorldToCanvas(new Vector3(0f, -BoardArt.FrameSize / 2f, 0f)).Y;
-        var top = MathF.Min(area.YMax, frameBottom);
+        // Beside the board in landscape, the band is the top of the area, above the stack.
+        var top = CameraController.Instance.IsLandscape ? area.YMax : MathF.Min(area.YMax, frameBottom);
         var bottom = StackRow.Rect.YMax;
         var size = Math.Clamp(BandShare * (top - bottom), 0f, MaxSize);
         var placed = new Vector2(((top + bottom) / 2f) - area.YMax, size);
