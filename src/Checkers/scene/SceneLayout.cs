@@ -34,4 +34,7 @@ public static class SceneLayout
 
     /// <summary>The turn indicator's largest size in canvas units; it shrinks when the player's area does.</summary>
     public const float TurnIndicatorSize = 96f;
+
+    /// <summary>Beside the board in landscape the player's area is taller, and the turn indicator larger.</summary>
+    public const float LandscapeTurnIndicatorSize = 150f;
 }

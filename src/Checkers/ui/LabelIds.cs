@@ -87,4 +87,10 @@ public static class LabelIds
     // Info pop-up.
     public const string InfoTitle = "180";
     public const string Ok = "181";
+
+    /// <summary>Whose turn it is, in words beside the turn indicator: against the computer, and between two players.</summary>
+    public const string YourMove = "182";
+    public const string ComputersMove = "183";
+    public const string WhiteToMove = "184";
+    public const string BlackToMove = "185";
 }
