@@ -265,6 +265,7 @@ en	rules	RuleBtnUk	American
 en	rules	RuleBtnRu	Russian
 en	rules	RuleBtnBr	Brazilian
 en	rules	RuleBtnPo	Portuguese
+en	board	TurnWords	Your move
 en	menu	OnePlayerBtn	One player
 en	menu	TwoPlayersBtn	Two players
 en	menu	PuzzlesBtn	Puzzles
@@ -289,6 +290,7 @@ ru	rules	RuleBtnUk	Американские
 ru	rules	RuleBtnRu	Русские
 ru	rules	RuleBtnBr	Бразильские
 ru	rules	RuleBtnPo	Португальские
+ru	board	TurnWords	Ваш ход
 ru	menu	OnePlayerBtn	Один игрок
 ru	menu	TwoPlayersBtn	Два игрока
 ru	menu	PuzzlesBtn	Задачи
@@ -313,6 +315,7 @@ de	rules	RuleBtnUk	Amerikanisch
 de	rules	RuleBtnRu	Russisch
 de	rules	RuleBtnBr	Brasilianisch
 de	rules	RuleBtnPo	Portugiesisch
+de	board	TurnWords	Du bist am Zug
 de	menu	OnePlayerBtn	Ein Spieler
 de	menu	TwoPlayersBtn	Zwei Spieler
 de	menu	PuzzlesBtn	Rätsel
@@ -337,6 +340,7 @@ pt	rules	RuleBtnUk	Americanas
 pt	rules	RuleBtnRu	Russas
 pt	rules	RuleBtnBr	Brasileiras
 pt	rules	RuleBtnPo	Portuguesas
+pt	board	TurnWords	Sua vez
 pt	menu	OnePlayerBtn	Um jogador
 pt	menu	TwoPlayersBtn	Dois jogadores
 pt	menu	PuzzlesBtn	Problemas
@@ -361,6 +365,7 @@ es	rules	RuleBtnUk	Americanas
 es	rules	RuleBtnRu	Rusas
 es	rules	RuleBtnBr	Brasileñas
 es	rules	RuleBtnPo	Portuguesas
+es	board	TurnWords	Tu turno
 es	menu	OnePlayerBtn	Un jugador
 es	menu	TwoPlayersBtn	Dos jugadores
 es	menu	PuzzlesBtn	Problemas
@@ -386,7 +391,7 @@ WORDS
 
 languages() {
   local code size p text end name picture seen status=0
-  local sizes="540x960 360x640 640x360"
+  local sizes="540x960 360x640 640x360 1280x800"
   local runs=()
   for code in en ru de pt es; do
     for size in $sizes; do
@@ -441,6 +446,41 @@ languages() {
   done < <(language_words)
 }
 check "the screens in English, Russian, German, Portuguese and Spanish, at the smallest sizes too: nothing overlaps, every text is its language's" languages
+
+# A landscape window as a desktop has it: the board as tall as the window but for margins (at least 85% of
+# its height), and the header's controls and the turn beside it; the picture shows the listed position and
+# nothing in it overlaps. Opened with no size, the window is landscape, no larger than the screen, and it
+# opens again where and as large as it was left.
+landscape() {
+  local p=$pictures
+  printf 'wait 14\nplay-move\nwait 3\nscreenshot %s\n' "$p/landscape-1280x800.png" >"$results/landscape.txt"
+  dotnet "$game" --data-dir "$results/landscape" --network offline --window 1280x800 --start one-player \
+      --script "$results/landscape.txt" --frames 2000 >"$results/landscape.log" 2>&1 \
+    && grep -q 'script: finished' "$results/landscape.log" \
+    && no_errors "$results/landscape.log" \
+    && dotnet "$tools" check-board "$p/landscape-1280x800.png" --as-listed >/dev/null \
+    && dotnet "$tools" check-layout "$p/landscape-1280x800.png" >/dev/null \
+    && awk -F'\t' '$1=="board" {found=1; if ($6 < 0.85 * 800) {print "the board is " $6 " of 800 pixels high"; exit 1}} END {exit !found}' "$p/landscape-1280x800.png.tsv" \
+    && awk -F'\t' '$1=="board" {right=$3+$5} $1=="control" && $3 < right {print $2 " stands over the board"; bad=1} END {exit bad}' "$p/landscape-1280x800.png.tsv" \
+    && grep -q $'^text\tTurnWords\tYour move$' "$p/landscape-1280x800.png.tsv" \
+    || return 1
+  printf 'wait 1\nscreenshot %s\n' "$p/landscape-default.png" >"$results/default-window.txt"
+  dotnet "$game" --data-dir "$results/default-window" --network offline --script "$results/default-window.txt" \
+      --frames 200 >"$results/default-window.log" 2>&1 || return 1
+  local size screen kept
+  size=$(od -An -tu1 -j16 -N8 "$p/landscape-default.png" | awk '{printf "%d %d", $3*256+$4, $7*256+$8}')
+  screen=$(xdotool getdisplaygeometry)
+  kept=$(grep -o '"WindowPlace": "[^"]*"' "$results/default-window/prefs.json" | sed 's/.*: "//; s/"$//')
+  [ "${size% *}" -gt "${size#* }" ] && [ "${size% *}" -le "${screen% *}" ] && [ "${size#* }" -le "${screen#* }" ] \
+    && [ "$(echo "$kept" | cut -d, -f3-)" = "${size/ /,}" ] || { echo "window $size on $screen, kept as '$kept'"; return 1; }
+  # Left smaller and elsewhere, it opens so the next time.
+  sed -i 's/"WindowPlace": "[^"]*"/"WindowPlace": "40,30,900,600"/' "$results/default-window/prefs.json"
+  printf 'wait 1\nscreenshot %s\n' "$p/landscape-kept.png" >"$results/kept-window.txt"
+  dotnet "$game" --data-dir "$results/default-window" --network offline --script "$results/kept-window.txt" \
+      --frames 200 >"$results/kept-window.log" 2>&1 \
+    && [ "$(od -An -tu1 -j16 -N8 "$p/landscape-kept.png" | awk '{printf "%dx%d", $3*256+$4, $7*256+$8}')" = 900x600 ]
+}
+check "landscape: the board fills the window's height with the header and the turn beside it; the window opens fitted to the screen and as it was left" landscape
 
 # Online, with the ad stand-ins filling every request: the banner at the bottom of the main menu and
 # hidden while the settings are open; the first game start after installation without an interstitial,

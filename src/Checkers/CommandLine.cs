@@ -19,7 +19,8 @@ public static class CommandLine
                                 (default: $XDG_DATA_HOME/checkers or ~/.local/share/checkers)
           --language CODE       the language of the texts, such as en, ru, de, pt, es
           --network STATE       take the network as online or offline, whatever the machine has
-          --window WxH          the window size in pixels, at least 360x640 or 640x360 (default 540x960)
+          --window WxH          the window size in pixels, at least 360x640 or 640x360
+                                (default: as it was left; at first, landscape, fitted to the monitor)
           --start MODE          skip the menu: one-player, two-players or puzzle N
           --continue            skip the menu and continue the saved game
           --rules NAME          play by american, brazilian, portuguese or russian rules

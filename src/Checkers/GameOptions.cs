@@ -21,9 +21,13 @@ public sealed record GameOptions
     /// <summary>Whether the network counts as reachable; null for what the machine reports.</summary>
     public bool? Network { get; init; }
 
-    public int WindowWidth { get; init; } = 540;
+    /// <summary>The window's size as given; null for the size it was left at (a landscape window fitted to the monitor the first time). Headless runs default to a phone's portrait.</summary>
+    public int? WindowWidth { get; init; }
 
-    public int WindowHeight { get; init; } = 960;
+    public int? WindowHeight { get; init; }
+
+    /// <summary>The store key of the window's place and size between launches.</summary>
+    public const string WindowPlaceKey = "WindowPlace";
 
     public StartScreen Start { get; init; } = StartScreen.MainMenu;
 

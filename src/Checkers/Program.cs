@@ -62,8 +62,9 @@ try
 {
     using var host = new WindowHost(dataDirectory, new WindowOptions
     {
-        Width = options.WindowWidth,
-        Height = options.WindowHeight,
+        Width = options.WindowWidth ?? 0,
+        Height = options.WindowHeight ?? 0,
+        PlaceKey = GameOptions.WindowPlaceKey,
         Title = Device.ProductName,
         Icon = PieceArt.WindowIcon,
         Frames = options.Frames,

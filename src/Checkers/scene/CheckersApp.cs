@@ -79,7 +79,7 @@ public sealed class CheckersApp : IDisposable
     {
         options ??= new GameOptions();
         var dataDirectory = options.DataDirectory ?? Directory.CreateTempSubdirectory("checkers-test-").FullName;
-        var host = new HeadlessHost(dataDirectory, options.WindowWidth, options.WindowHeight);
+        var host = new HeadlessHost(dataDirectory, options.WindowWidth ?? 540, options.WindowHeight ?? 960);
         return Create(host, options with { DataDirectory = dataDirectory });
     }
 

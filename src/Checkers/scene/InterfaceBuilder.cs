@@ -443,6 +443,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
 
         var label = Label(bar, LabelIds.TitleBoard, InterfaceStyle.ButtonTextSize, InterfaceStyle.Ivory, bold: true);
         Place(label.SceneObject, Centre, Vector2.Zero, new Vector2(300f, InterfaceStyle.HeaderIcon));
+        bar.AddComponent<HeaderPlacement>().TitleRect = label.RectTransform;
 
         // Nothing shows until the first screen asks for its controls.
         foreach (var control in new Component?[] { back, undo, info, restart, moreGames, settingsButton, label })

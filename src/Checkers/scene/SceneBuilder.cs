@@ -258,7 +258,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         }
     }
 
-    /// <summary>The player's area shows whose turn it is, between the board and the player's stack.</summary>
+    /// <summary>The player's area shows whose turn it is, between the board and the player's stack: a disc and words beside it.</summary>
     private Image CreateTurnIndicator(RectTransform area, CheckersStack stack)
     {
         var indicator = scene.CreateUIObject("CurrentTurnColor", area.SceneObject);
@@ -272,6 +272,20 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         fitter.StackRow = stack.SceneObject.RectTransform;
         fitter.CanvasRef = _canvas;
         fitter.MaxSize = SceneLayout.TurnIndicatorSize;
+        fitter.LandscapeMaxSize = SceneLayout.LandscapeTurnIndicatorSize;
+
+        var wordsObject = scene.CreateUIObject("TurnWords", area.SceneObject);
+        var words = wordsObject.AddComponent<Text>();
+        words.Color = InterfaceStyle.Ivory;
+        words.Bold = true;
+        words.Alignment = TextAnchor.MiddleLeft;
+        words.WrapWords = false;
+        words.RaycastTarget = false;
+        fitter.Words = words;
+        var saying = wordsObject.AddComponent<TurnWords>();
+        saying.Indicator = image;
+        saying.WhiteSprite = PieceArt.TurnIndicatorWhite;
+        saying.Words = words;
         return image;
     }
 

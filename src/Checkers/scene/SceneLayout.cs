@@ -23,6 +23,12 @@ public static class SceneLayout
     public const float EnemyAreaShare = 0.2f;
     public const float PlayerAreaShare = 0.2f;
 
+    /// <summary>In landscape the player's area, at the bottom of the side panel, holds the turn indicator above the tray.</summary>
+    public const float LandscapePlayerAreaShare = 0.4f;
+
+    /// <summary>In landscape the header's title stands on a line of its own under the header's controls, this tall in canvas units.</summary>
+    public const float LandscapeTitleBand = 110f;
+
     public static readonly Color Background = new(43, 33, 27);
 
     /// <summary>Where checker views wait while no game uses them: well outside the camera's view.</summary>
@@ -34,4 +40,7 @@ public static class SceneLayout
 
     /// <summary>The turn indicator's largest size in canvas units; it shrinks when the player's area does.</summary>
     public const float TurnIndicatorSize = 96f;
+
+    /// <summary>Beside the board in landscape the player's area is taller, and the turn indicator larger.</summary>
+    public const float LandscapeTurnIndicatorSize = 150f;
 }

@@ -10,7 +10,7 @@ namespace Checkers;
 /// (a flat colour, or the mean colour of its picture; a button that shows no opaque colour of its own,
 /// such as a header icon on its translucent disc, is listed as drawn), the texts shown and where each one
 /// stands, the strip kept for the banner, and, while a game is on the board, what stands on each dark
-/// square, where it is drawn and which squares show the last move; the controls and page dots a click would reach, for a test that points the
+/// square, where it is drawn and which squares show the last move, and where the board's frame is; the controls and page dots a click would reach, for a test that points the
 /// real mouse at them. A picture check then proves the picture shows them, not a blank or a wrong screen,
 /// and a layout check that none overlaps another.
 /// </summary>
@@ -87,9 +87,17 @@ public static class ScreenReport
                 lines.AppendLine(CultureInfo.InvariantCulture, $"lastmove\t{id}");
             }
 
-            // Where each dark square is drawn, for a test that points the real mouse at it.
+            // Where each dark square is drawn, for a test that points the real mouse at it, and the board's
+            // frame, for a test of how much of the window the board takes.
             if (Camera.Main is { } camera)
             {
+                var centre = BoardController.Instance.BoardRef.Transform.Position;
+                var half = BoardArt.FrameSize / 2f;
+                var topLeft = camera.WorldToScreen(centre + new System.Numerics.Vector3(-half, half, 0f));
+                var bottomRight = camera.WorldToScreen(centre + new System.Numerics.Vector3(half, -half, 0f));
+                lines.AppendLine(CultureInfo.InvariantCulture,
+                    $"board\tFrame\t{topLeft.X:F0}\t{topLeft.Y:F0}\t{bottomRight.X - topLeft.X:F0}\t{bottomRight.Y - topLeft.Y:F0}");
+
                 foreach (var view in BoardController.Instance.BlackSquares.OrderBy(static v => v.Id))
                 {
                     var at = camera.WorldToScreen(view.Transform.Position);

@@ -15,6 +15,7 @@ public sealed class StackSlotSizer : Component
     public Canvas CanvasRef = null!;
 
     private float _unitsPerSquare = -1f;
+    private float _spacing = -1f;
 
     protected override void Awake() => Resize();
 
@@ -23,19 +24,24 @@ public sealed class StackSlotSizer : Component
     private void Resize()
     {
         var unitsPerSquare = CanvasRef.Size.Y / (2f * MainCam.OrthographicSize);
-        if (Math.Abs(unitsPerSquare - _unitsPerSquare) < 0.01f)
+
+        // A row wider than its area (a side panel beside a tall board) overlaps its checkers more.
+        var room = StackRef.SceneObject.RectTransform.Parent is RectTransform area ? area.Size.X : float.MaxValue;
+        var spacing = Math.Clamp((room - unitsPerSquare) / ((SceneLayout.StackSlots - 1) * unitsPerSquare), 0.2f, SceneLayout.StackSlotSpacing);
+        if (Math.Abs(unitsPerSquare - _unitsPerSquare) < 0.01f && Math.Abs(spacing - _spacing) < 0.001f)
         {
             return;
         }
 
         _unitsPerSquare = unitsPerSquare;
-        Layout.Spacing = -(1f - SceneLayout.StackSlotSpacing) * unitsPerSquare;
+        _spacing = spacing;
+        Layout.Spacing = -(1f - spacing) * unitsPerSquare;
         foreach (var slot in StackRef.Stack)
         {
             slot.RectTransform.SizeDelta = new Vector2(unitsPerSquare, unitsPerSquare);
         }
 
-        var row = (SceneLayout.StackSlots - 1) * SceneLayout.StackSlotSpacing * unitsPerSquare + unitsPerSquare;
+        var row = (SceneLayout.StackSlots - 1) * spacing * unitsPerSquare + unitsPerSquare;
         StackRef.SceneObject.RectTransform.SizeDelta = new Vector2(row, unitsPerSquare);
         SceneObject.Scene.MarkVisualChange();
     }

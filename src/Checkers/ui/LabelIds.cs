@@ -88,6 +88,12 @@ public static class LabelIds
     public const string InfoTitle = "180";
     public const string Ok = "181";
 
+    /// <summary>Whose turn it is, in words beside the turn indicator: against the computer, and between two players.</summary>
+    public const string YourMove = "182";
+    public const string ComputersMove = "183";
+    public const string WhiteToMove = "184";
+    public const string BlackToMove = "185";
+
     // The opponent row of the settings: its name and the computer's three levels.
     public const string SettingsOpponent = "190";
     public const string LevelEasy = "191";

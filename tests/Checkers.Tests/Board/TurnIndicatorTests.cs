@@ -6,7 +6,6 @@ public class TurnIndicatorTests
     [InlineData(540, 960)]
     [InlineData(800, 1000)]
     [InlineData(540, 1170)]
-    [InlineData(1280, 720)]
     public void TheTurnIndicatorSitsBetweenTheBoardAndThePlayersStackWithoutTouchingEither(int width, int height)
     {
         using var app = CheckersApp.CreateHeadless(new GameOptions { WindowWidth = width, WindowHeight = height });
@@ -19,6 +18,57 @@ public class TurnIndicatorTests
         Assert.InRange(indicator.Height, 20f, SceneLayout.TurnIndicatorSize);
         Assert.True(indicator.YMax < frameBottom, $"the indicator reaches into the board's frame ({indicator.YMax} > {frameBottom})");
         Assert.True(indicator.Y > stackTop, $"the indicator reaches into the stack ({indicator.Y} < {stackTop})");
-        Assert.Equal(0f, indicator.Center.X, 1);
+
+        // At the left, where the stack begins, with the words beside it inside the area.
+        var area = app.Objects.CameraController.PlayerRect.Rect;
+        var words = Words(app).RectTransform.Rect;
+        Assert.InRange(indicator.X - area.X, 0f, 50f);
+        Assert.True(words.X > indicator.XMax && words.XMax <= area.XMax, $"the words {words} do not stand between the indicator and the area's edge");
+        Assert.Equal(indicator.Center.Y, words.Center.Y, 1);
+    }
+
+    /// <summary>The words say whose turn it is: the player's or the computer's against it, White's or Black's between two players, none at the end.</summary>
+    [Theory]
+    [InlineData(GameMode.PlayerVsAI, "Your move", "Computer's move")]
+    [InlineData(GameMode.PlayerVsPlayer, "White to move", "Black to move")]
+    public void TheWordsBesideTheIndicatorSayWhoseTurnItIs(GameMode mode, string white, string black)
+    {
+        using var app = PlayedGame.Start(mode);
+        app.RunFrames(1);
+        Assert.Equal(white, Words(app).Content);
+
+        PlayedGame.Move(app, 45, 35);
+        app.RunFrames(1);
+        Assert.Equal(black, Words(app).Content);
+        Assert.True(Words(app).FontSize >= 40f, $"the words are {Words(app).FontSize} units high");
+
+        UiViewController.Instance.OpenMainMenuPanel();
+        app.Objects.Board.ShowBoard(false);
+        app.RunFrames(1);
+        Assert.Equal(string.Empty, Words(app).Content);
+    }
+
+    private static Platform.Engine.Text Words(CheckersApp app) =>
+        app.Scene.FindAll<TurnWords>().Single().Words;
+
+    /// <summary>In landscape the indicator stands in the side panel, above the player's stack, clear of the board.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 800)]
+    [InlineData(640, 360)]
+    public void InLandscapeTheTurnIndicatorStandsInTheSidePanelAboveThePlayersStack(int width, int height)
+    {
+        using var app = CheckersApp.CreateHeadless(new GameOptions { WindowWidth = width, WindowHeight = height });
+        app.RunFrames(3);
+        var canvas = app.Objects.Canvas;
+        var indicator = app.Objects.Board.CurrentTurnColor.RectTransform.Rect;
+        var stack = app.Objects.Board.WhiteCheckersStack.SceneObject.RectTransform.Rect;
+        var frameRight = canvas.WorldToCanvas(new System.Numerics.Vector3(BoardArt.FrameSize / 2f, 0f, 0f)).X;
+        var panel = app.Objects.CameraController.SidePanel;
+
+        Assert.Equal(SceneLayout.LandscapeTurnIndicatorSize, indicator.Height, 1);
+        Assert.True(indicator.X > frameRight, $"the indicator reaches into the board's frame ({indicator.X} < {frameRight})");
+        Assert.True(indicator.Y > stack.YMax, $"the indicator reaches into the stack ({indicator.Y} < {stack.YMax})");
+        Assert.True(stack.X >= panel.X - 0.5f && stack.XMax <= panel.XMax + 0.5f, $"the stack {stack} runs out of the panel {panel}");
     }
 }

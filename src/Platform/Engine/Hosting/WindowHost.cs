@@ -7,9 +7,13 @@ namespace Platform.Engine;
 /// <summary>How the window host opens its window and when it stops.</summary>
 public sealed record WindowOptions
 {
-    public int Width { get; init; } = 540;
+    /// <summary>The window's size in pixels; 0 for the size it was left at, or on a first launch one that fits the monitor.</summary>
+    public int Width { get; init; }
 
-    public int Height { get; init; } = 960;
+    public int Height { get; init; }
+
+    /// <summary>The store key the window's place and size are kept under between launches; null to keep none.</summary>
+    public string? PlaceKey { get; init; }
 
     public string Title { get; init; } = "Checkers";
 
@@ -58,6 +62,10 @@ public sealed class WindowHost : GameHost
     private Task<PixelCanvas>? _icon;
     private const int IconSize = 64;
 
+    // The first window's size where the monitor's size is not known.
+    private const int FallbackWidth = 1280;
+    private const int FallbackHeight = 800;
+
     // How often a request to raise the window is looked for: about twice a second.
     private const int RaiseCheckFrames = 30;
 
@@ -67,13 +75,19 @@ public sealed class WindowHost : GameHost
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var sized = options.Width > 0 && options.Height > 0;
+        Raylib.InitWindow(sized ? options.Width : FallbackWidth, sized ? options.Height : FallbackHeight, options.Title);
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened: is a display available (DISPLAY or WAYLAND_DISPLAY)?");
         }
 
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        if (!sized)
+        {
+            PlaceOnMonitor();
+        }
+
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         _eventsHooked = GlfwEvents.Install();
@@ -192,6 +206,7 @@ public sealed class WindowHost : GameHost
         }
 
         Log.Info(_frameStats.Summary());
+        RememberPlace();
         if (_options.ScreenshotPath is not null && !_screenshotSaved)
         {
             Log.Error($"No picture was saved to {LogText.Escape(_options.ScreenshotPath)}: the window was closed first");
@@ -308,6 +323,57 @@ public sealed class WindowHost : GameHost
         {
             Log.Warning($"The window icon could not be painted: {painted.Exception?.InnerException?.Message}");
         }
+    }
+
+    /// <summary>
+    /// Where the window was left the last time, on the monitor that holds its middle (or the one the window
+    /// opened on, when that monitor is gone); on a first launch, a landscape window fitted to the monitor.
+    /// </summary>
+    private void PlaceOnMonitor()
+    {
+        var remembered = _options.PlaceKey is { } key ? WindowPlace.Parse(Store.GetString(key)) : null;
+        var monitors = new List<WindowPlace>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            var (width, height) = (Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            if (width > 0 && height > 0)
+            {
+                monitors.Add(new WindowPlace((int)at.X, (int)at.Y, width, height));
+            }
+        }
+
+        if (monitors.Count == 0)
+        {
+            return;
+        }
+
+        var current = Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1);
+        var monitor = monitors[current];
+        if (remembered is { } place)
+        {
+            var (cx, cy) = (place.X + (place.Width / 2), place.Y + (place.Height / 2));
+            monitor = monitors.FirstOrDefault(m => cx >= m.X && cx < m.X + m.Width && cy >= m.Y && cy < m.Y + m.Height, monitor);
+        }
+
+        var chosen = remembered?.FittedTo(monitor, _options.MinWidth, _options.MinHeight)
+            ?? WindowPlace.ForMonitor(monitor, _options.MinWidth, _options.MinHeight);
+        Raylib.SetWindowSize(chosen.Width, chosen.Height);
+        Raylib.SetWindowPosition(chosen.X, chosen.Y);
+    }
+
+    /// <summary>The window's place and size for the next launch; a full-screen or minimised window keeps the last one.</summary>
+    private void RememberPlace()
+    {
+        if (_options.PlaceKey is not { } key || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ||
+            Raylib.IsWindowMinimized() || Raylib.IsWindowFullscreen())
+        {
+            return;
+        }
+
+        var at = Raylib.GetWindowPosition();
+        var place = new WindowPlace((int)at.X, (int)at.Y, Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        Store.SetString(key, place.Format());
     }
 
     private void ReadWindowSize()

@@ -1,0 +1,47 @@
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// Says in words whose turn the indicator beside it shows: the player's or the computer's in a game
+/// against the computer or a puzzle, White's or Black's between two players; nothing once the game is
+/// over or while no game is on the board.
+/// </summary>
+public sealed class TurnWords : Component
+{
+    public Image Indicator = null!;
+    public Sprite WhiteSprite = null!;
+    public Text Words = null!;
+
+    private string? _shownId;
+    private LocalizationLanguage? _shownLanguage;
+
+    protected override void Update()
+    {
+        var id = WantedId();
+        var language = LocalizationManager.Instance?.CurrentLanguage;
+        if (id == _shownId && language == _shownLanguage)
+        {
+            return;
+        }
+
+        _shownId = id;
+        _shownLanguage = language;
+        Words.Content = id is null ? string.Empty : LocalizationManager.Instance?.GetDataById(id) ?? string.Empty;
+    }
+
+    private string? WantedId()
+    {
+        var game = GameController.Instance;
+        var board = BoardController.Instance;
+        if (game is null || game.CoreInstance is null || board is not { BoardRef: { } root } || !root.ActiveInHierarchy || !Indicator.Enabled)
+        {
+            return null;
+        }
+
+        var white = Indicator.Sprite == WhiteSprite;
+        return game.Mode == GameMode.PlayerVsPlayer
+            ? white ? LabelIds.WhiteToMove : LabelIds.BlackToMove
+            : white ? LabelIds.YourMove : LabelIds.ComputersMove;
+    }
+}
