@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Platform.Engine;
 
 namespace Checkers;
@@ -49,7 +50,7 @@ public sealed partial class Core
     /// <summary>The computer's pause, longer only if the search outlasts it; the frames meanwhile are reported.</summary>
     private static IEnumerator WaitWhileThinking(ExpertThinking thinking, float pause)
     {
-        var frames = new ThinkingFrames();
+        var frames = new FrameStats();
         var end = Time.TimeSinceStart + pause;
         var reported = false;
         while (!thinking.IsDone || Time.TimeSinceStart < end)
@@ -63,7 +64,9 @@ public sealed partial class Core
             frames.Add(Scene.Active?.Services.LastFrameWork ?? 0);
             if (thinking.IsDone)
             {
-                Log.Info(frames.Summary(thinking.Result()));
+                var result = thinking.Result();
+                Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"The expert thought {(result?.Elapsed.TotalMilliseconds ?? 0):F0} ms to depth {result?.Depth ?? 0} while the window ran {frames.Count} frames; {frames.Times}"));
                 reported = true;
             }
         }

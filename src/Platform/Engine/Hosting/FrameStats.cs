@@ -1,7 +1,9 @@
+using System.Globalization;
+
 namespace Platform.Engine;
 
-/// <summary>How long the drawn frames took, so a run can tell whether it kept 60 frames a second.</summary>
-internal sealed class FrameStats
+/// <summary>How long frames took, so a run can tell whether it kept 60 frames a second.</summary>
+public sealed class FrameStats(bool skipFirst = false)
 {
     private const double Budget = 1.0 / 60.0;
 
@@ -9,11 +11,11 @@ internal sealed class FrameStats
     private double _longest;
     private int _overBudget;
 
-    /// <summary>Counts a drawn frame's work; the first one also paints every picture once and is left out.</summary>
+    /// <summary>Counts a frame's work; with <c>skipFirst</c> the first one (which also paints every picture once) is left out of the times.</summary>
     public void Add(double seconds)
     {
         _count++;
-        if (_count == 1)
+        if (skipFirst && _count == 1)
         {
             return;
         }
@@ -25,6 +27,11 @@ internal sealed class FrameStats
         }
     }
 
-    public string Summary() =>
-        $"Drew {_count} frames; after the first, the longest took {_longest * 1000:F1} ms and {_overBudget} took over {Budget * 1000:F1} ms";
+    /// <summary>The longest of the counted frames and how many went over the budget of a 60th of a second.</summary>
+    public string Times => string.Create(CultureInfo.InvariantCulture,
+        $"the longest took {_longest * 1000:F1} ms and {_overBudget} took over {Budget * 1000:F1} ms");
+
+    public int Count => _count;
+
+    public string Summary() => $"Drew {_count} frames; after the first, {Times}";
 }

@@ -58,7 +58,7 @@ public sealed class WindowHost : GameHost
     private bool _firstFrameShown;
     private bool _eventsHooked;
     private bool _handShown;
-    private readonly FrameStats _frameStats = new();
+    private readonly FrameStats _frameStats = new(skipFirst: true);
     private Task<PixelCanvas>? _icon;
     private const int IconSize = 64;
 
