@@ -129,7 +129,8 @@ public sealed class WindowHost : GameHost
             var seconds = Math.Clamp(now - last, 0.0, 0.1);
             last = now;
 
-            var lastFrame = _options.Frames > 0 && frame >= _options.Frames;
+            // A stop asked for during a frame makes the next one the last, so its requests are still served.
+            var lastFrame = (_options.Frames > 0 && frame >= _options.Frames) || StopRequested;
             _captureThisFrame = lastFrame && _options.ScreenshotPath is not null;
             _drewThisFrame = false;
             Loop.RunFrame(seconds, _samples, minimized ? null : Draw, forceDraw: _captureThisFrame || _screenshotRequests.Count > 0, keys: _keys);
@@ -144,7 +145,7 @@ public sealed class WindowHost : GameHost
 
             if (lastFrame)
             {
-                // Running out of frames ends the program as closing the window does, so a game is saved.
+                // Running out of frames, or a stop asked for, ends the program as closing the window does, so a game is saved.
                 Scene.BroadcastPause(true);
                 break;
             }
