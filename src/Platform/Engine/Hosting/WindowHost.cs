@@ -56,7 +56,21 @@ public sealed class WindowHost : GameHost
     private const int IconSize = 64;
 
     // How often a request to raise the window is looked for: about twice a second.
-    private const int RaiseCheckFrames = 30;
+    private const double RaiseCheckSeconds = 0.5;
+
+    // Quiet frames in a row (nothing drawn, no input, nothing tweening or queued) before the loop rests.
+    private const int QuietFramesBeforeRest = 30;
+
+    // At rest a frame still runs this often, so the components' own updates and the routines'
+    // conditions are looked at.
+    private const double RestSeconds = 0.25;
+
+    // The longest step of the clock in one frame: a stall (a debugger, a busy machine) is not played as game time.
+    private const double LongestStepSeconds = 0.1;
+
+    private readonly WindowWaker? _waker;
+    private readonly AutoResetEvent _posted = new(false);
+    private int _quietFrames;
 
     public WindowHost(string dataDirectory, WindowOptions options)
         : base(dataDirectory)
@@ -64,6 +78,7 @@ public sealed class WindowHost : GameHost
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var pipesBefore = WindowWaker.OpenPipes();
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -73,6 +88,8 @@ public sealed class WindowHost : GameHost
         Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+        _waker = WindowWaker.Find(pipesBefore, WindowWaker.OpenPipes());
+        Tasks.Posted = _waker is { } waker ? waker.Wake : () => _posted.Set();
         if (options.Icon is { } iconSprite)
         {
             // Painted off the main thread and handed to the window once ready, so it never delays the first frame.
@@ -96,6 +113,8 @@ public sealed class WindowHost : GameHost
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var minimized = false;
+        var rested = 0.0;
+        var nextRaiseCheck = RaiseCheckSeconds;
         for (var frame = 1; ; frame++)
         {
             if (Raylib.WindowShouldClose())
@@ -120,13 +139,16 @@ public sealed class WindowHost : GameHost
             ReadPointer();
             ReadKeys();
             SetIconWhenPainted();
-            if (frame % RaiseCheckFrames == 0)
+            var now = clock.Elapsed.TotalSeconds;
+            if (now >= nextRaiseCheck)
             {
+                nextRaiseCheck = now + RaiseCheckSeconds;
                 RaiseWhenAsked();
             }
 
-            var now = clock.Elapsed.TotalSeconds;
-            var seconds = Math.Clamp(now - last, 0.0, 0.1);
+            // A rest is game time as well: the routines' timed waits it slept through fall due on time.
+            var seconds = Math.Clamp(now - last, 0.0, Math.Max(LongestStepSeconds, rested + (LongestStepSeconds / 2)));
+            rested = 0;
             last = now;
 
             // A stop asked for during a frame makes the next one the last, so its requests are still served.
@@ -134,14 +156,14 @@ public sealed class WindowHost : GameHost
             _captureThisFrame = lastFrame && _options.ScreenshotPath is not null;
             _drewThisFrame = false;
             Loop.RunFrame(seconds, _samples, minimized ? null : Draw, forceDraw: _captureThisFrame || _screenshotRequests.Count > 0, keys: _keys);
-            if (!_drewThisFrame)
-            {
-                Raylib.PollInputEvents();
-            }
-            else
+            if (_drewThisFrame)
             {
                 _frameStats.Add(clock.Elapsed.TotalSeconds - now);
             }
+
+            var quiet = !_drewThisFrame && _samples.Count == 0 && _keys.Count == 0 && Scene.Tweens.ActiveCount == 0 &&
+                Tasks.Pending == 0 && _screenshotRequests.Count == 0 && !StopRequested;
+            _quietFrames = quiet ? _quietFrames + 1 : 0;
 
             if (lastFrame)
             {
@@ -151,6 +173,19 @@ public sealed class WindowHost : GameHost
             }
 
             var frameSeconds = 1.0 / Math.Max(1, Services.TargetFrameRate);
+            var rest = Math.Min(RestSeconds, Math.Min(Scene.Routines.SecondsUntilDue(), nextRaiseCheck - now));
+            if (_quietFrames >= QuietFramesBeforeRest && rest > frameSeconds)
+            {
+                Rest(TimeSpan.FromSeconds(rest - (clock.Elapsed.TotalSeconds - now)));
+                rested = rest;
+                continue;
+            }
+
+            if (!_drewThisFrame)
+            {
+                Raylib.PollInputEvents();
+            }
+
             var spare = frameSeconds - (clock.Elapsed.TotalSeconds - now);
             if (spare > 0)
             {
@@ -185,9 +220,38 @@ public sealed class WindowHost : GameHost
         base.Dispose(disposing);
         if (disposing)
         {
+            Tasks.Posted = null;
+            _waker?.Dispose();
+            _posted.Dispose();
             _graphics.Dispose();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// Waits for the window system's next event, a continuation posted to the main thread, or the time
+    /// given, whichever comes first, and reads the events: with nothing moving the process sleeps.
+    /// </summary>
+    private void Rest(TimeSpan longest)
+    {
+        if (longest <= TimeSpan.Zero)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        if (_waker is { } waker)
+        {
+            waker.WakeAfter(longest);
+            Raylib.EnableEventWaiting();
+            Raylib.PollInputEvents();
+            Raylib.DisableEventWaiting();
+            return;
+        }
+
+        // Without a way into the window's wait the input is read when the time is up.
+        _posted.WaitOne(longest);
+        Raylib.PollInputEvents();
     }
 
     private bool Draw()
