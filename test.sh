@@ -42,12 +42,9 @@ fi
 dotnet build Checkers.slnx -c Release -nologo -v quiet
 results=$(mktemp -d)
 trap 'rm -rf "$results"; [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null || true' EXIT
-set +e
-dotnet test Checkers.slnx -c Release --no-build -nologo 2>&1 | tee "$results/unit.txt"
-unit_status=${PIPESTATUS[0]}
-set -e
-passed=$(grep -oE 'Passed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
-failed=$(grep -oE 'Failed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
+# They run while the real window is played; their report is shown before the totals.
+dotnet test Checkers.slnx -c Release --no-build -nologo >"$results/unit.txt" 2>&1 &
+unit_pid=$!
 
 # --- the real window ----------------------------------------------------------------------------
 window_passed=0
@@ -59,6 +56,31 @@ check() {
   else
     window_failed=$((window_failed + 1)); echo "window test FAILED: $name"
   fi
+}
+
+# The long scripted runs play side by side: each is started at once and its output and verdict are told,
+# in the order they were started, by collect_checks.
+background=()
+background_pids=()
+check_meanwhile() {
+  local name=$1 n=${#background[@]}; shift
+  background+=("$name")
+  ( if "$@" >"$results/check-$n.out" 2>&1; then echo passed; else echo failed; fi >"$results/check-$n.status" ) &
+  background_pids+=($!)
+}
+collect_checks() {
+  local n
+  wait "${background_pids[@]}" || true
+  for n in "${!background[@]}"; do
+    cat "$results/check-$n.out"
+    if [ "$(cat "$results/check-$n.status" 2>/dev/null)" = passed ]; then
+      window_passed=$((window_passed + 1)); echo "window test passed: ${background[$n]}"
+    else
+      window_failed=$((window_failed + 1)); echo "window test FAILED: ${background[$n]}"
+    fi
+  done
+  background=()
+  background_pids=()
 }
 
 if [ -z "${DISPLAY:-}" ]; then
@@ -159,7 +181,7 @@ SCRIPT
     && [ "$(event_names "$results/session/analytics/events.jsonl")" = "$(printf 'One player started\nPuzzle Level Started')" ] \
     && ! grep -q '"kind":"adRevenue"' "$results/session/attribution/events.jsonl"
 }
-check "a first session: rule chooser, a game from the menu, back, continue, a puzzle, the settings" first_session
+check_meanwhile "a first session: rule chooser, a game from the menu, back, continue, a puzzle, the settings" first_session
 
 # Every language's screens, for a person to look at; each must show the texts of its own table.
 languages() {
@@ -175,7 +197,7 @@ languages() {
     dotnet "$tools" check-screen "$pictures/lang-$code-menu.png" --shows OnePlayerBtn >/dev/null || return 1
   done
 }
-check "the screens in English, Russian, German, Portuguese and Spanish" languages
+check_meanwhile "the screens in English, Russian, German, Portuguese and Spanish" languages
 
 # Online, with the ad stand-ins filling every request: the banner at the bottom of the main menu and
 # hidden while the settings are open; the first game start after installation without an interstitial,
@@ -228,7 +250,7 @@ SCRIPT
     && [ "$(grep -oE '"kind":"[a-zA-Z]+"' "$a" | head -4 | tr '\n' ' ')" = '"kind":"init" "kind":"start" "kind":"adRevenueConnector" "kind":"launch" ' ] \
     && grep -q '"Type":"Banner"' "$a" && grep -q '"Type":"Interstitial"' "$a"
 }
-check "online: the banner, the house ad at the second game start, the debug console, the analytics and attribution files" ads_session
+check_meanwhile "online: the banner, the house ad at the second game start, the debug console, the analytics and attribution files" ads_session
 
 # The house ad promotes the puzzles: its call to action at a game start, and the banner during a game,
 # each take the player to the puzzle menu, with the game left there kept to be continued.
@@ -270,7 +292,7 @@ SCRIPT
     && dotnet "$tools" check-screen "$p/ads-7-puzzles-from-the-banner.png" --shows "PuzzleItem: 1,BackBtn,SettingsBtn" >/dev/null \
     && ! grep -q 'HouseAd' "$p/ads-6-puzzles-from-the-ad.png.tsv"
 }
-check "online: a click on the house ad or the banner leads to the puzzle menu" house_ad_destination
+check_meanwhile "online: a click on the house ad or the banner leads to the puzzle menu" house_ad_destination
 
 # One move of a one-player game, tapped through the window's own pointer stream: checker 45 goes from
 # square 44 to 35 once the twelve dealing steps are over, and the computer answers from its row 2 to
@@ -290,7 +312,7 @@ SCRIPT
     && no_errors "$results/scripted.log" \
     && dotnet "$tools" check-board "$results/one-move.png" --white 35 --empty 44 --some-black 24,26,28,30
 }
-check "a scripted move of a one-player game and the computer's answer" scripted_game
+check_meanwhile "a scripted move of a one-player game and the computer's answer" scripted_game
 
 # The game in progress is saved when the frames run out, as when the window is closed: two moves of a
 # one-player game, each answered by the computer, the board's picture, then nothing until the program
@@ -323,7 +345,7 @@ SCRIPT
     && awk -F'\t' '$3 == "w" && $2 < 40' "$results/at-exit.squares" | grep -q . \
     && cmp -s "$results/at-exit.squares" "$results/continued.squares"
 }
-check "a game is saved when the frames run out and --continue shows the position it stopped at" saved_at_exit
+check_meanwhile "a game is saved when the frames run out and --continue shows the position it stopped at" saved_at_exit
 
 bad_script() {
   local status=0
@@ -370,7 +392,7 @@ full_log_disk() {
     && grep -q '^\[Info\] Drew ' "$results/full.log" \
     && [ -f "$results/full/prefs.json" ]
 }
-check "a log file that cannot be written is given up once and the game plays on" full_log_disk
+check_meanwhile "a log file that cannot be written is given up once and the game plays on" full_log_disk
 
 # A named pipe or a device under the store's name is set aside without waiting on it; the game starts afresh.
 special_store_files() {
@@ -390,6 +412,7 @@ quiet_no_fill() {
   grep -q 'AdLoadFailedEvent\. ERROR: 204' "$results/session/logs/checkers.log" \
     && ! grep -q 'AdLoadFailedEvent' "$results/session.log"
 }
+collect_checks
 check "an ad that found no fill is logged to the file, not shown on the terminal" quiet_no_fill
 
 unknown_option() {
@@ -415,6 +438,12 @@ broken_catalogue() {
   [ "$status" = 1 ] && grep -q 'puzzle 40 (entry 40) under .* rules: not a forced win' "$results/broken-puzzles.log"
 }
 check "a catalogue with a broken puzzle is refused and the puzzle named" broken_catalogue
+
+unit_status=0
+wait "$unit_pid" || unit_status=$?
+cat "$results/unit.txt"
+passed=$(grep -oE 'Passed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
+failed=$(grep -oE 'Failed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
 
 echo
 echo "unit tests: $passed passed, $failed failed"
