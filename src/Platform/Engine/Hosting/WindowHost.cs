@@ -41,6 +41,7 @@ public sealed class WindowHost : GameHost
     private readonly WindowOptions _options;
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibGraphics _graphics;
+    private readonly PaintAhead _paintAhead;
     private readonly List<PointerSample> _samples = [];
     private readonly List<PointerSample> _injected = [];
     private readonly List<KeyCode> _keys = [];
@@ -102,6 +103,7 @@ public sealed class WindowHost : GameHost
         }
 
         _graphics = new RaylibGraphics();
+        _paintAhead = new PaintAhead(_graphics);
         Services.Graphics = _graphics;
         Services.Audio = RaylibAudio.Open();
         ReadWindowSize();
@@ -256,6 +258,7 @@ public sealed class WindowHost : GameHost
 
     private bool Draw()
     {
+        _paintAhead.Run(graphics => _renderer.Draw(Scene, graphics));
         Raylib.BeginDrawing();
         _renderer.Draw(Scene, _graphics);
         if (_captureThisFrame || _screenshotRequests.Count > 0)
