@@ -88,7 +88,7 @@ probe_first_frame() {
   pid=$!; pids+=("$pid")
   wait "$pid" 2>/dev/null || true
   at=$(grep -o 'at [0-9]*' "$work/probe.log" | cut -c4-)
-  echo $((at - t0))
+  if [ -n "$at" ]; then echo $((at - t0)); else echo "no frame"; fi
 }
 
 median() { tr ' ' '\n' | grep . | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
@@ -188,8 +188,8 @@ measure "development build" "${dev_game[*]}" "${dev_probe[*]}"
 
 if [ "$release" = 1 ]; then
   if [ -x "$tree/publish.sh" ]; then
-    "$tree/publish.sh" --out "$work/release" >"$work/publish.log" 2>&1 || { cat "$work/publish.log"; exit 1; }
-    measure "release build ($(cat "$work/release/BUILD-KIND" 2>/dev/null || echo unknown))" \
+    "$tree/publish.sh" --out "$work/release" --probe >"$work/publish.log" 2>&1 || { cat "$work/publish.log"; exit 1; }
+    measure "$(grep -o 'release build ([A-Za-z]*)' "$work/publish.log")" \
       "$work/release/checkers" "$work/release/probe/window-probe"
   else
     echo "release build: $tree has no publish.sh"
