@@ -64,7 +64,7 @@ public sealed class WindowHost : GameHost
 
     // At rest a frame still runs this often, so the components' own updates and the routines'
     // conditions are looked at.
-    private const double RestSeconds = 0.25;
+    private const double RestSeconds = 0.5;
 
     // The longest step of the clock in one frame: a stall (a debugger, a busy machine) is not played as game time.
     private const double LongestStepSeconds = 0.1;
