@@ -32,8 +32,9 @@ public sealed record WindowOptions
 
 /// <summary>
 /// The real window on raylib: a resizable window, the wall clock, the mouse, the sound device. It keeps
-/// the frame loop at 60 Hz but draws only when something visible changed, and sleeps between frames, so
-/// a game at rest costs next to nothing. Minimising the window pauses the application and restoring it
+/// the frame loop at 60 Hz but draws only when something visible changed; once nothing moves, it rests
+/// in the window system's wait until an event, a continuation posted to the main thread or a routine's
+/// time comes, so a game at rest costs next to nothing. Minimising the window pauses the application and restoring it
 /// resumes; closing it pauses the application before the program ends, so a game in progress is saved.
 /// </summary>
 public sealed class WindowHost : GameHost
