@@ -1,26 +1,197 @@
 #!/usr/bin/env bash
-# Measures the real window: time to the first drawn frame, resident memory after start, and CPU use
-# at rest. Runs under Xvfb when there is no display.
+# Measures the real window, for the development build and the release build:
+# - the first frame of the game (the main menu, and the rule chooser of a first launch) against that of
+#   a bare raylib window (tools/WindowProbe) built the same way, 5 runs each taken alternately: the
+#   median of each and their ratio;
+# - CPU use at rest on the main menu with the banner, the board waiting for the player's move, the
+#   puzzle menu and the settings;
+# - the threads, the anonymous and the total resident memory at rest, against the probe's;
+# - the longest frames of a scripted one-player game at 540x960 and at 1280x800, from the window's own
+#   frame report.
+# Runs under Xvfb when there is no display.
+#
+#   tools/bench-window.sh [--tree DIR] [--dev-only] [--rest SECONDS] [--runs N]
+#
+# --tree measures the game of another source tree (an older version, say) against this tree's probe.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dotnet build src/Checkers -c Release -nologo -v quiet
+here=$(pwd)
+tree=$here
+release=1
+rest=30
+runs=5
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --tree) tree=$(cd "$2" && pwd); shift 2 ;;
+    --dev-only) release=0; shift ;;
+    --rest) rest=$2; shift 2 ;;
+    --runs) runs=$2; shift 2 ;;
+    *) echo "usage: tools/bench-window.sh [--tree DIR] [--dev-only] [--rest SECONDS] [--runs N]" >&2; exit 2 ;;
+  esac
+done
+
 work=$(mktemp -d)
-trap 'kill "${game_pid:-}" "${xvfb_pid:-}" 2>/dev/null || true; rm -rf "$work"' EXIT
+pids=()
+cleanup() {
+  for pid in "${pids[@]}" "${xvfb_pid:-}"; do [ -n "$pid" ] && kill "$pid" 2>/dev/null || true; done
+  rm -rf "$work"
+}
+trap cleanup EXIT
 if [ -z "${DISPLAY:-}" ]; then
-  Xvfb :97 -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
+  for n in $(seq 90 130); do [ -e "/tmp/.X11-unix/X$n" ] || { display=":$n"; break; }; done
+  Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >/dev/null 2>&1 &
   xvfb_pid=$!
-  export DISPLAY=:97
-  sleep 0.5
+  export DISPLAY="$display"
+  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
 fi
 
-dotnet src/Checkers/bin/Release/net10.0/checkers.dll --data-dir "$work/data" >"$work/game.log" 2>&1 &
-game_pid=$!
-for _ in $(seq 100); do grep -q 'First frame drawn' "$work/game.log" && break; sleep 0.05; done
-grep -o 'First frame drawn.*' "$work/game.log" || echo "no frame was drawn"
-sleep 3
-echo "resident memory after start: $(awk '/VmRSS/ {printf "%.0f MiB", $2/1024}' /proc/$game_pid/status)"
-ticks=$(getconf CLK_TCK)
-read -r u1 s1 < <(awk '{print $14, $15}' /proc/$game_pid/stat)
-sleep 10
-read -r u2 s2 < <(awk '{print $14, $15}' /proc/$game_pid/stat)
-echo "CPU at rest: $(awk -v a=$((u2 + s2 - u1 - s1)) -v t="$ticks" 'BEGIN {printf "%.2f%% of one core", 100 * a / t / 10}')"
+(cd "$tree" && dotnet build src/Checkers -c Release -nologo -v quiet >/dev/null)
+dotnet build tools/WindowProbe -c Release -nologo -v quiet >/dev/null
+dev_game=(dotnet "$tree/src/Checkers/bin/Release/net10.0/checkers.dll")
+dev_probe=(dotnet "$here/tools/WindowProbe/bin/Release/net10.0/window-probe.dll")
+
+# The milliseconds of the clock now.
+now_ms() { date +%s%3N; }
+
+# Waits until FILE holds a line matching PATTERN (at most 30 s).
+wait_for() {
+  local file=$1 pattern=$2
+  for _ in $(seq 3000); do grep -q "$pattern" "$file" 2>/dev/null && return 0; sleep 0.01; done
+  return 1
+}
+
+# A data folder where the rules were chosen, so the game opens on its main menu.
+seasoned=$work/seasoned
+prepare_seasoned() {
+  printf 'wait 0.5\ntap RuleBtnUk\nwait 0.5\n' >"$work/choose.txt"
+  "$@" --data-dir "$seasoned" --network offline --script "$work/choose.txt" --frames 600 >/dev/null 2>&1
+}
+
+# Milliseconds from the process start to the game's first frame: the log file's own time of the line.
+game_first_frame() {
+  local data=$1; shift
+  local t0 pid stamp
+  rm -f "$data/logs/checkers.log"
+  t0=$(now_ms)
+  "$@" --data-dir "$data" --network offline >"$work/run.log" 2>&1 &
+  pid=$!; pids+=("$pid")
+  wait_for "$data/logs/checkers.log" 'First frame drawn' || { kill "$pid"; echo "no frame"; return; }
+  stamp=$(grep -m1 'First frame drawn' "$data/logs/checkers.log" | cut -c1-23)
+  kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null || true
+  echo $(($(date -d "$stamp" +%s%3N) - t0))
+}
+
+probe_first_frame() {
+  local t0 pid at
+  t0=$(now_ms)
+  "$@" --frames 1 >"$work/probe.log" 2>&1 &
+  pid=$!; pids+=("$pid")
+  wait "$pid" 2>/dev/null || true
+  at=$(grep -o 'at [0-9]*' "$work/probe.log" | cut -c4-)
+  if [ -n "$at" ]; then echo $((at - t0)); else echo "no frame"; fi
+}
+
+median() { tr ' ' '\n' | grep . | sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
+
+# First frames of the game (main menu and first launch) and the probe, alternately.
+first_frames() {
+  local label=$1 game_cmd=$2 probe_cmd=$3
+  local -a game probe
+  read -r -a game <<<"$game_cmd"
+  read -r -a probe <<<"$probe_cmd"
+  rm -rf "$seasoned"; prepare_seasoned "${game[@]}"
+  local menu="" first="" bare="" i
+  for i in $(seq "$runs"); do
+    bare+=" $(probe_first_frame "${probe[@]}")"
+    rm -rf "$work/menu"; cp -r "$seasoned" "$work/menu"
+    menu+=" $(game_first_frame "$work/menu" "${game[@]}")"
+    rm -rf "$work/fresh"
+    first+=" $(game_first_frame "$work/fresh" "${game[@]}")"
+  done
+  local m f b
+  m=$(echo "$menu" | median); f=$(echo "$first" | median); b=$(echo "$bare" | median)
+  echo "$label: first frame, median of $runs (ms): main menu $m [$menu ], first launch $f [$first ], bare window $b [$bare ]"
+  echo "$label: first frame against the bare window: main menu $(awk -v a="$m" -v b="$b" 'BEGIN {printf "%.2f", a / b}'), first launch $(awk -v a="$f" -v b="$b" 'BEGIN {printf "%.2f", a / b}')"
+}
+
+cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+
+# CPU use of a running process over the rest seconds, in percent of one core.
+cpu_at_rest() {
+  local pid=$1 a b
+  a=$(cpu_ticks "$pid"); sleep "$rest"; b=$(cpu_ticks "$pid")
+  awk -v d=$((b - a)) -v t="$(getconf CLK_TCK)" -v s="$rest" 'BEGIN {printf "%.2f%%", 100 * d / t / s}'
+}
+
+memory_of() {
+  local pid=$1
+  awk '/^Threads/ {t=$2} /^RssAnon/ {a=$2} /^VmRSS/ {r=$2} END {printf "%d threads, anonymous %.0f MiB, resident %.0f MiB", t, a/1024, r/1024}' "/proc/$pid/status"
+}
+
+# CPU at rest on each screen, reached by a script whose last wait outlasts the measurement.
+at_rest() {
+  local label=$1 game_cmd=$2 probe_cmd=$3
+  local -a game probe
+  read -r -a game <<<"$game_cmd"
+  read -r -a probe <<<"$probe_cmd"
+  local long=$((rest + 30)) screen script network pid line="" probe_pid
+  for screen in menu board puzzles settings; do
+    case "$screen" in
+      menu) script="wait 6\nexpect AdBanner\nwait $long"; network=online ;;
+      board) script="tap OnePlayerBtn\nwait 15\nwait $long"; network=offline ;;
+      puzzles) script="tap PuzzlesBtn\nwait 4\nwait $long"; network=offline ;;
+      settings) script="tap SettingsBtn\nwait 3\nwait $long"; network=offline ;;
+    esac
+    printf "wait 1\n$script\n" >"$work/rest.txt"
+    rm -rf "$work/rest"; cp -r "$seasoned" "$work/rest"
+    "${game[@]}" --data-dir "$work/rest" --network "$network" --script "$work/rest.txt" >"$work/rest.log" 2>&1 &
+    pid=$!; pids+=("$pid")
+    sleep 8
+    line+=" $screen $(cpu_at_rest "$pid"),"
+    if [ "$screen" = menu ]; then
+      echo "$label: at rest on the main menu with the banner: $(memory_of "$pid")"
+    fi
+
+    kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null || true
+  done
+  "${probe[@]}" >/dev/null 2>&1 &
+  probe_pid=$!; pids+=("$probe_pid")
+  sleep 3
+  echo "$label: the bare window at rest: $(memory_of "$probe_pid"), CPU $(cpu_at_rest "$probe_pid")"
+  kill "$probe_pid" 2>/dev/null; wait "$probe_pid" 2>/dev/null || true
+  echo "$label: CPU at rest over $rest s (of one core):${line%,}"
+}
+
+# The window's own frame report of a scripted one-player game at each size.
+smooth() {
+  local label=$1 game_cmd=$2
+  local -a game
+  read -r -a game <<<"$game_cmd"
+  local size moves
+  moves=$(for _ in $(seq 12); do printf 'play-move\nwait 1.5\n'; done)
+  printf 'wait 1\ntap OnePlayerBtn\nwait 14\n%s\n' "$moves" >"$work/game.txt"
+  for size in 540x960 1280x800; do
+    rm -rf "$work/smooth"; cp -r "$seasoned" "$work/smooth"
+    "${game[@]}" --data-dir "$work/smooth" --network offline --window "$size" --script "$work/game.txt" --frames 20000 >"$work/smooth.log" 2>&1 || true
+    echo "$label: a scripted game of 12 moves at $size: $(grep -o 'Drew .*' "$work/smooth.log" || echo 'no frame report')"
+  done
+}
+
+measure() {
+  local label=$1 game_cmd=$2 probe_cmd=$3
+  first_frames "$label" "$game_cmd" "$probe_cmd"
+  at_rest "$label" "$game_cmd" "$probe_cmd"
+  smooth "$label" "$game_cmd"
+}
+
+measure "development build" "${dev_game[*]}" "${dev_probe[*]}"
+
+if [ "$release" = 1 ]; then
+  if [ -x "$tree/publish.sh" ]; then
+    "$tree/publish.sh" --out "$work/release" --probe >"$work/publish.log" 2>&1 || { cat "$work/publish.log"; exit 1; }
+    measure "$(grep -o 'release build ([A-Za-z]*)' "$work/publish.log")" \
+      "$work/release/checkers" "$work/release/probe/window-probe"
+  else
+    echo "release build: $tree has no publish.sh"
+  fi
+fi

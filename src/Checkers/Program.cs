@@ -58,6 +58,8 @@ if (folderLock is null)
 }
 
 Platform.Analytics.CrashReporter.CatchUnhandledExceptions(dataDirectory);
+// Made while the window opens.
+GameSounds.MakeAllInBackground();
 try
 {
     using var host = new WindowHost(dataDirectory, new WindowOptions

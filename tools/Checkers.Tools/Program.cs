@@ -13,6 +13,7 @@ internal static class Program
     private static readonly ToolCommand[] Commands =
     [
         new("art-sheet", "art-sheet OUT.png", "paint every sprite and a sample board onto one PNG", ArtSheet.Run),
+        new("icon", IconCommand.Usage, "paint the window's icon as a PNG (256 pixels by default), for a desktop's application menu", IconCommand.Run),
         new("check-board", BoardPictureCheck.Usage, "check that a picture saved by the window shows the board, or a game's checkers on it", BoardPictureCheck.Run),
         new("check-screen", ScreenPictureCheck.Usage, "check that a picture saved by a scripted run shows the buttons the game listed beside it", ScreenPictureCheck.Run),
         new("check-layout", LayoutCheck.Usage, "check from what a scripted run listed beside its pictures that no control or text overlaps another or is cut", LayoutCheck.Run),

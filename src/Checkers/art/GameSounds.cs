@@ -16,6 +16,19 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> RandomClip = new(MakeRandom);
     private static readonly Lazy<AudioClip> SuperCheckerClip = new(MakeSuperChecker);
 
+    /// <summary>
+    /// Makes every sound on the worker threads, so the start-up, which hands them to the audio
+    /// controller, finds them made instead of making them one after another; a sound asked for while
+    /// it is being made waits for it.
+    /// </summary>
+    public static void MakeAllInBackground()
+    {
+        foreach (var clip in (Lazy<AudioClip>[])[MoveClip, WinClip, LoseClip, ClickButtonClip, RandomClip, SuperCheckerClip])
+        {
+            _ = Task.Run(() => clip.Value);
+        }
+    }
+
     /// <summary>A checker set down on the wooden board.</summary>
     public static AudioClip Move => MoveClip.Value;
 

@@ -53,8 +53,8 @@ public sealed class CheckersApp : IDisposable
 
     private static ScriptHooks ScriptHooksOf(GameHost host) => host switch
     {
-        WindowHost window => new ScriptHooks(window.InjectPointer, window.RequestScreenshot, window.InjectKey),
-        HeadlessHost headless => new ScriptHooks(sample => Inject(headless, sample), null, headless.PressKey),
+        WindowHost window => new ScriptHooks(window.InjectPointer, window.RequestScreenshot, window.InjectKey, window.RequestStop),
+        HeadlessHost headless => new ScriptHooks(sample => Inject(headless, sample), null, headless.PressKey, headless.RequestStop),
         _ => throw new ArgumentException($"No scripted taps on a {host.GetType().Name}", nameof(host)),
     };
 

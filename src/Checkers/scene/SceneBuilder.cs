@@ -121,6 +121,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
             player.InjectPointer = hooks.InjectPointer;
             player.SaveScreenshot = hooks.SaveScreenshot;
             player.InjectKey = hooks.InjectKey;
+            player.Finished = hooks.Finished;
         }
     }
 
@@ -332,4 +333,4 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
 public sealed record GameScene(Camera Camera, Canvas Canvas, BoardController Board, CameraController CameraController, GameController Game);
 
 /// <summary>What a host lends a scripted run: its pointer stream, and its pictures when it draws.</summary>
-public sealed record ScriptHooks(Action<PointerSample> InjectPointer, Action<string>? SaveScreenshot, Action<KeyStroke>? InjectKey = null);
+public sealed record ScriptHooks(Action<PointerSample> InjectPointer, Action<string>? SaveScreenshot, Action<KeyStroke>? InjectKey = null, Action? Finished = null);

@@ -24,6 +24,9 @@ public sealed class ScriptPlayer : Component
     /// <summary>Saves a picture of the window at its next drawing; null on a host that draws nothing.</summary>
     public Action<string>? SaveScreenshot;
 
+    /// <summary>Told once the last line was played: a run with a script ends with it.</summary>
+    public Action? Finished;
+
     protected override void Start() => StartRoutine(Play());
 
     private IEnumerator Play()
@@ -75,6 +78,7 @@ public sealed class ScriptPlayer : Component
         }
 
         Log.Info("script: finished");
+        Finished?.Invoke();
     }
 
     /// <summary>

@@ -76,4 +76,21 @@ public class GameScriptTests
         Assert.Equal(35, checker.Square.Id);
         Assert.Equal(CheckerColor.Black, Core(app).CurrentMoveColor);
     }
+
+    /// <summary>A run with a script ends once its last line is played, not when its frames run out.</summary>
+    [Fact]
+    public void TheScriptsLastLineAsksTheHostToStop()
+    {
+        using var app = CheckersApp.CreateHeadless(new GameOptions
+        {
+            Start = StartScreen.TwoPlayers,
+            Script = GameScript.Parse("wait 1\nexpect BoardPanel\nwait 1", "short.txt"),
+        });
+
+        app.Advance(1.5);
+        Assert.False(app.Host.StopRequested, "the script is still waiting");
+
+        app.Advance(1);
+        Assert.True(app.Host.StopRequested);
+    }
 }

@@ -41,6 +41,29 @@ public sealed class RoutineTests : HostedTest
             _journal);
     }
 
+    /// <summary>A host rests between frames only as long as no routine needs one: a frame wait needs the next, a timed one its time.</summary>
+    [Fact]
+    public void The_time_until_a_routine_is_due_is_that_of_its_earliest_timed_wait_and_none_for_a_frame_wait()
+    {
+        var host = AddProbe(Scene.CreateObject("Host"), "p", []);
+        Host.RunFrames(1);
+        Assert.Equal(double.PositiveInfinity, Scene.Routines.SecondsUntilDue());
+
+        host.StartRoutine(Mark("late", new WaitForSeconds(2f)));
+        host.StartRoutine(Mark("soon", new WaitForSeconds(0.5f)));
+        host.StartRoutine(Mark("condition", new WaitUntil(static () => false)));
+        Assert.Equal(0.5, Scene.Routines.SecondsUntilDue(), 6);
+
+        Host.RunFrames(15);
+        Assert.Equal(0.25, Scene.Routines.SecondsUntilDue(), 6);
+
+        host.StartRoutine(Mark("next", null));
+        Assert.Equal(0, Scene.Routines.SecondsUntilDue());
+
+        Host.RunFrames(1);
+        Assert.Equal(0.5 - (16 / 60.0), Scene.Routines.SecondsUntilDue(), 6);
+    }
+
     [Theory]
     [InlineData(1f, 0.5f, 30)]
     [InlineData(2f, 0.5f, 15)]

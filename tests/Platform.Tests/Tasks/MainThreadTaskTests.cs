@@ -30,6 +30,19 @@ public sealed class MainThreadTaskTests : HostedTest
             _journal);
     }
 
+    /// <summary>A window resting between frames is woken by a post from any thread, so the continuation is not left waiting.</summary>
+    [Fact]
+    public async Task A_post_from_a_worker_thread_tells_the_host_it_is_waiting()
+    {
+        using var told = new ManualResetEventSlim();
+        Host.Tasks.Posted = told.Set;
+
+        await Task.Run(() => Host.Tasks.Post(static _ => { }, null));
+
+        Assert.True(told.IsSet);
+        Assert.Equal(1, Host.Tasks.Pending);
+    }
+
     [Fact]
     public void A_continuation_posted_from_a_worker_thread_runs_on_the_main_thread_in_the_next_frame()
     {

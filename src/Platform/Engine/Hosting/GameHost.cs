@@ -36,6 +36,12 @@ public abstract class GameHost : IDisposable
 
     protected FrameLoop Loop { get; }
 
+    /// <summary>Whether the game asked to end, as a close of the window would end it (a script's last line was played).</summary>
+    public bool StopRequested { get; private set; }
+
+    /// <summary>Ends the program after the next frame, which is drawn (and pictured) as the last one before a close is.</summary>
+    public void RequestStop() => StopRequested = true;
+
     /// <summary>Runs <paramref name="action"/> with the main thread's context, as the scene's own code runs; its store changes are written once.</summary>
     public void OnMainThread(Action action)
     {

@@ -36,8 +36,9 @@ public sealed record WindowOptions
 
 /// <summary>
 /// The real window on raylib: a resizable window, the wall clock, the mouse, the sound device. It keeps
-/// the frame loop at 60 Hz but draws only when something visible changed, and sleeps between frames, so
-/// a game at rest costs next to nothing. Minimising the window pauses the application and restoring it
+/// the frame loop at 60 Hz but draws only when something visible changed; once nothing moves, it rests
+/// in the window system's wait until an event, a continuation posted to the main thread or a routine's
+/// time comes, so a game at rest costs next to nothing. Minimising the window pauses the application and restoring it
 /// resumes; closing it pauses the application before the program ends, so a game in progress is saved.
 /// </summary>
 public sealed class WindowHost : GameHost
@@ -45,6 +46,7 @@ public sealed class WindowHost : GameHost
     private readonly WindowOptions _options;
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibGraphics _graphics;
+    private readonly PaintAhead _paintAhead;
     private readonly List<PointerSample> _samples = [];
     private readonly List<PointerSample> _injected = [];
     private readonly List<KeyStroke> _keys = [];
@@ -67,7 +69,21 @@ public sealed class WindowHost : GameHost
     private const int FallbackHeight = 800;
 
     // How often a request to raise the window is looked for: about twice a second.
-    private const int RaiseCheckFrames = 30;
+    private const double RaiseCheckSeconds = 0.5;
+
+    // Quiet frames in a row (nothing drawn, no input, nothing tweening or queued) before the loop rests.
+    private const int QuietFramesBeforeRest = 30;
+
+    // At rest a frame still runs this often, so the components' own updates and the routines'
+    // conditions are looked at.
+    private const double RestSeconds = 0.5;
+
+    // The longest step of the clock in one frame: a stall (a debugger, a busy machine) is not played as game time.
+    private const double LongestStepSeconds = 0.1;
+
+    private readonly WindowWaker? _waker;
+    private readonly AutoResetEvent _posted = new(false);
+    private int _quietFrames;
 
     public WindowHost(string dataDirectory, WindowOptions options)
         : base(dataDirectory)
@@ -75,6 +91,7 @@ public sealed class WindowHost : GameHost
         _options = options;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var pipesBefore = WindowWaker.OpenPipes();
         var sized = options.Width > 0 && options.Height > 0;
         Raylib.InitWindow(sized ? options.Width : FallbackWidth, sized ? options.Height : FallbackHeight, options.Title);
         if (!Raylib.IsWindowReady())
@@ -90,6 +107,8 @@ public sealed class WindowHost : GameHost
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+        _waker = WindowWaker.Find(pipesBefore, WindowWaker.OpenPipes());
+        Tasks.Posted = _waker is { } waker ? waker.Wake : () => _posted.Set();
         _eventsHooked = GlfwEvents.Install();
         if (!_eventsHooked)
         {
@@ -108,6 +127,7 @@ public sealed class WindowHost : GameHost
         }
 
         _graphics = new RaylibGraphics();
+        _paintAhead = new PaintAhead(_graphics);
         Services.Graphics = _graphics;
         Services.Audio = RaylibAudio.Open();
         ReadWindowSize();
@@ -119,6 +139,8 @@ public sealed class WindowHost : GameHost
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var minimized = false;
+        var rested = 0.0;
+        var nextRaiseCheck = RaiseCheckSeconds;
         for (var frame = 1; ; frame++)
         {
             // With the window's events queued as they come, one poll a frame before reading them is all
@@ -165,39 +187,55 @@ public sealed class WindowHost : GameHost
             _injectedKeys.Clear();
             ToggleFullScreenOnItsKeys();
             SetIconWhenPainted();
-            if (frame % RaiseCheckFrames == 0)
+            var now = clock.Elapsed.TotalSeconds;
+            if (now >= nextRaiseCheck)
             {
+                nextRaiseCheck = now + RaiseCheckSeconds;
                 RaiseWhenAsked();
             }
 
-            var now = clock.Elapsed.TotalSeconds;
-            var seconds = Math.Clamp(now - last, 0.0, 0.1);
+            // A rest is game time as well: the routines' timed waits it slept through fall due on time.
+            var seconds = Math.Clamp(now - last, 0.0, Math.Max(LongestStepSeconds, rested + (LongestStepSeconds / 2)));
+            rested = 0;
             last = now;
 
-            var lastFrame = _options.Frames > 0 && frame >= _options.Frames;
+            // A stop asked for during a frame makes the next one the last, so its requests are still served.
+            var lastFrame = (_options.Frames > 0 && frame >= _options.Frames) || StopRequested;
             _captureThisFrame = lastFrame && _options.ScreenshotPath is not null;
             _drewThisFrame = false;
             Loop.RunFrame(seconds, _samples, minimized ? null : Draw, forceDraw: _captureThisFrame || _screenshotRequests.Count > 0, keys: _keys);
             ShowPointerShape();
-            if (!_drewThisFrame && !_eventsHooked)
-            {
-                Raylib.PollInputEvents();
-            }
-            else
+            if (_drewThisFrame)
             {
                 _frameStats.Add(clock.Elapsed.TotalSeconds - now);
             }
 
             Services.LastFrameWork = clock.Elapsed.TotalSeconds - now;
+            var quiet = !_drewThisFrame && _samples.Count == 0 && _keys.Count == 0 && Scene.Tweens.ActiveCount == 0 &&
+                Tasks.Pending == 0 && _screenshotRequests.Count == 0 && !StopRequested;
+            _quietFrames = quiet ? _quietFrames + 1 : 0;
 
             if (lastFrame)
             {
-                // Running out of frames ends the program as closing the window does, so a game is saved.
+                // Running out of frames, or a stop asked for, ends the program as closing the window does, so a game is saved.
                 Scene.BroadcastPause(true);
                 break;
             }
 
             var frameSeconds = 1.0 / Math.Max(1, Services.TargetFrameRate);
+            var rest = Math.Min(RestSeconds, Math.Min(Scene.Routines.SecondsUntilDue(), nextRaiseCheck - now));
+            if (_quietFrames >= QuietFramesBeforeRest && rest > frameSeconds)
+            {
+                Rest(TimeSpan.FromSeconds(rest - (clock.Elapsed.TotalSeconds - now)));
+                rested = rest;
+                continue;
+            }
+
+            if (!_drewThisFrame && !_eventsHooked)
+            {
+                Raylib.PollInputEvents();
+            }
+
             var spare = frameSeconds - (clock.Elapsed.TotalSeconds - now);
             if (spare > 0)
             {
@@ -233,13 +271,43 @@ public sealed class WindowHost : GameHost
         base.Dispose(disposing);
         if (disposing)
         {
+            Tasks.Posted = null;
+            _waker?.Dispose();
+            _posted.Dispose();
             _graphics.Dispose();
             Raylib.CloseWindow();
         }
     }
 
+    /// <summary>
+    /// Waits for the window system's next event, a continuation posted to the main thread, or the time
+    /// given, whichever comes first, and reads the events: with nothing moving the process sleeps.
+    /// </summary>
+    private void Rest(TimeSpan longest)
+    {
+        if (longest <= TimeSpan.Zero)
+        {
+            Raylib.PollInputEvents();
+            return;
+        }
+
+        if (_waker is { } waker)
+        {
+            waker.WakeAfter(longest);
+            Raylib.EnableEventWaiting();
+            Raylib.PollInputEvents();
+            Raylib.DisableEventWaiting();
+            return;
+        }
+
+        // Without a way into the window's wait the input is read when the time is up.
+        _posted.WaitOne(longest);
+        Raylib.PollInputEvents();
+    }
+
     private bool Draw()
     {
+        _paintAhead.Run(graphics => _renderer.Draw(Scene, graphics));
         Raylib.BeginDrawing();
         _renderer.Draw(Scene, _graphics);
         if (_captureThisFrame || _screenshotRequests.Count > 0)

@@ -53,11 +53,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void DrawSprite(Sprite sprite, PixelRect rect, float rotation, Color tint)
     {
-        // Rounding both edges, not the size, lets neighbouring squares meet without a seam.
         var left = MathF.Round(rect.X);
         var top = MathF.Round(rect.Y);
-        var width = Math.Max(1, (int)(MathF.Round(rect.X + rect.Width) - left));
-        var height = Math.Max(1, (int)(MathF.Round(rect.Y + rect.Height) - top));
+        var (width, height) = PixelSize(rect);
         var texture = SpriteTexture(sprite, width, height);
         UsePremultiplied(true);
         var source = new Rectangle(0, 0, width, height);
@@ -137,6 +135,47 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
+    /// <summary>The size in pixels a sprite is painted at for this rectangle.</summary>
+    public static (int Width, int Height) PixelSize(PixelRect rect)
+    {
+        // Rounding both edges, not the size, lets neighbouring squares meet without a seam.
+        var left = MathF.Round(rect.X);
+        var top = MathF.Round(rect.Y);
+        return (Math.Max(1, (int)(MathF.Round(rect.X + rect.Width) - left)), Math.Max(1, (int)(MathF.Round(rect.Y + rect.Height) - top)));
+    }
+
+    public bool HasTexture(Sprite sprite, int width, int height) => _textures.ContainsKey((sprite, width, height));
+
+    /// <summary>
+    /// Paints these pictures at once on the worker threads and keeps their textures (uploaded here, on
+    /// the window's thread). One that fails to paint is left to the drawing, which reports it as ever.
+    /// </summary>
+    public void PaintAll(IReadOnlyList<(Sprite Sprite, int Width, int Height)> wanted)
+    {
+        var canvases = new PixelCanvas?[wanted.Count];
+        Parallel.For(0, wanted.Count, i =>
+        {
+            var (sprite, width, height) = wanted[i];
+            try
+            {
+                var canvas = new PixelCanvas(width, height);
+                sprite.Paint(canvas);
+                canvases[i] = canvas;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                canvases[i] = null;
+            }
+        });
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            if (canvases[i] is { } canvas)
+            {
+                Keep(wanted[i].Sprite, wanted[i].Width, wanted[i].Height, Upload(canvas));
+            }
+        }
+    }
+
     /// <summary>Copies painted pixels into a raylib image, for the window icon.</summary>
     public static RlImage ToImage(PixelCanvas canvas)
     {
@@ -176,6 +215,12 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         var canvas = new PixelCanvas(width, height);
         sprite.Paint(canvas);
         texture = Upload(canvas);
+        Keep(sprite, width, height, texture);
+        return texture;
+    }
+
+    private void Keep(Sprite sprite, int width, int height, Texture2D texture)
+    {
         _textures[(sprite, width, height)] = texture;
 
         // A resized window leaves old sizes behind; keep only the few most recent ones per picture.
@@ -195,8 +240,6 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
                 Raylib.UnloadTexture(stale);
             }
         }
-
-        return texture;
     }
 
     /// <summary>Raylib's font atlases are straight alpha; our pictures are uploaded premultiplied.</summary>

@@ -18,6 +18,40 @@ public sealed class RoutineScheduler(GameClock clock)
 
     public int RunningCount => _frameWaits.Count(static h => h.IsRunning) + _endOfFrame.Count(static h => h.IsRunning);
 
+    /// <summary>
+    /// The game seconds until a routine must run again: none when one waits for the next frame or its
+    /// end, the earliest timed wait otherwise (infinity with none). A condition is not counted: it is
+    /// looked at whenever a frame runs, and the host runs some even at rest.
+    /// </summary>
+    internal double SecondsUntilDue()
+    {
+        if (_endOfFrame.Count > 0)
+        {
+            return 0;
+        }
+
+        var due = double.PositiveInfinity;
+        foreach (var handle in _frameWaits)
+        {
+            if (!handle.IsRunning)
+            {
+                continue;
+            }
+
+            if (handle.Wait == WaitKind.NextFrame)
+            {
+                return 0;
+            }
+
+            if (handle.Wait == WaitKind.Seconds)
+            {
+                due = Math.Min(due, handle.ResumeTime - clock.Time);
+            }
+        }
+
+        return Math.Max(0, due);
+    }
+
     public RoutineHandle Start(Component host, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);

@@ -13,7 +13,14 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public int Pending => _queue.Count;
 
-    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+    /// <summary>Told after every post, from the posting thread: a host resting between frames wakes for it.</summary>
+    internal Action? Posted { get; set; }
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        _queue.Enqueue((d, state));
+        Posted?.Invoke();
+    }
 
     public override void Send(SendOrPostCallback d, object? state)
     {

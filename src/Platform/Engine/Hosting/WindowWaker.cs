@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Engine;
+
+/// <summary>
+/// Wakes the window's wait for events from any thread. Raylib waits on the window system's connection
+/// and on GLFW's wake-up pipe, but it exposes no call that writes to that pipe; the pipe is found as the
+/// one pair of pipe ends the window's opening added to the process, and a byte written to it ends the
+/// wait as GLFW's own empty event would. Without that pipe (another GLFW or platform) there is no waker.
+/// </summary>
+internal sealed partial class WindowWaker : IDisposable
+{
+    private static readonly byte[] Byte = [1];
+    private readonly int _writeEnd;
+    private readonly Timer _timer;
+
+    private WindowWaker(int writeEnd)
+    {
+        _writeEnd = writeEnd;
+        _timer = new Timer(static state => ((WindowWaker)state!).Wake(), this, Timeout.Infinite, Timeout.Infinite);
+    }
+
+    /// <summary>The pipe ends the process holds now, by descriptor.</summary>
+    public static Dictionary<int, string> OpenPipes()
+    {
+        var pipes = new Dictionary<int, string>();
+        try
+        {
+            foreach (var entry in Directory.EnumerateFileSystemEntries("/proc/self/fd"))
+            {
+                if (int.TryParse(Path.GetFileName(entry), out var fd) &&
+                    new FileInfo(entry).LinkTarget is { } target && target.StartsWith("pipe:", StringComparison.Ordinal))
+                {
+                    pipes[fd] = target;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            pipes.Clear();
+        }
+
+        return pipes;
+    }
+
+    /// <summary>The waker of the pipe opened between the two snapshots, or null when there is not exactly one.</summary>
+    public static WindowWaker? Find(Dictionary<int, string> before, Dictionary<int, string> after)
+    {
+        var added = after.Where(p => !before.ContainsKey(p.Key)).GroupBy(static p => p.Value).Where(static g => g.Count() == 2).ToList();
+        if (added.Count != 1)
+        {
+            return null;
+        }
+
+        foreach (var (fd, _) in added[0])
+        {
+            if (IsWriteEnd(fd))
+            {
+                return new WindowWaker(fd);
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Ends the window's wait now (or the next one, when none is under way).</summary>
+    public void Wake() => _ = Write(_writeEnd, Byte, 1);
+
+    /// <summary>Ends the window's wait after this long at the latest.</summary>
+    public void WakeAfter(TimeSpan delay) => _timer.Change(delay, Timeout.InfiniteTimeSpan);
+
+    public void Dispose() => _timer.Dispose();
+
+    private static bool IsWriteEnd(int fd)
+    {
+        try
+        {
+            var flags = File.ReadLines($"/proc/self/fdinfo/{fd}").FirstOrDefault(static l => l.StartsWith("flags:", StringComparison.Ordinal));
+            return flags is not null && (Convert.ToInt32(flags["flags:".Length..].Trim(), 8) & 3) == 1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "write")]
+    private static partial nint Write(int fd, byte[] buffer, nint count);
+}
