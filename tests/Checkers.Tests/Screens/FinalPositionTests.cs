@@ -9,18 +9,6 @@ namespace Checkers.Tests.Screens;
 /// <summary>The deciding move is seen before its result, and the result can be put aside to look at the board.</summary>
 public sealed class FinalPositionTests
 {
-    // White on e4 takes Black's last checker on d5 by jumping to c6.
-    private const string LastCapture = """
-        . . . . . . . .
-        . . . . . . . .
-        . . . . . . . .
-        . . . b . . . .
-        . . . . w . . .
-        . . . . . . . .
-        . . . . . . . .
-        . . . . . . . .
-        """;
-
     [Theory]
     [InlineData("one")]
     [InlineData("puzzle won")]

@@ -10,6 +10,18 @@ namespace Checkers.Tests.Screens;
 /// </summary>
 internal static class ScreenDriver
 {
+    // Whoever is to move takes the other side's last checker: White on e4 jumps d5, or Black on d5 jumps e4.
+    public const string LastCapture = """
+        . . . . . . . .
+        . . . . . . . .
+        . . . . . . . .
+        . . . b . . . .
+        . . . . w . . .
+        . . . . . . . .
+        . . . . . . . .
+        . . . . . . . .
+        """;
+
     /// <summary>Set once the rule chooser has been offered on the first launch.</summary>
     public const string ChooserOfferedKey = "ShownChooseRulesScreenInFirstEnrty";
 

@@ -9,18 +9,6 @@ namespace Checkers.Tests.Screens;
 /// <summary>The screens a game ends on, reached by playing it out, and where their buttons lead.</summary>
 public sealed class ScreenResultTests
 {
-    // Whoever is to move takes the other side's last checker.
-    private const string LastCapture = """
-        . . . . . . . .
-        . . . . . . . .
-        . . . . . . . .
-        . . . b . . . .
-        . . . . w . . .
-        . . . . . . . .
-        . . . . . . . .
-        . . . . . . . .
-        """;
-
     private const string PlayerBoard = "back undo info restart settings label";
     private const string TwoPlayerBoard = "back info restart settings label";
 
