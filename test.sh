@@ -910,6 +910,13 @@ unknown_option() {
 }
 check "an unknown option is refused with the usage" unknown_option
 
+no_display() {
+  local status=0
+  env -u DISPLAY -u WAYLAND_DISPLAY dotnet "$game" --data-dir "$results/no-display" >"$results/no-display.log" 2>&1 || status=$?
+  [ "$status" = 1 ] && grep -q 'No display to open the window on' "$results/no-display.log"
+}
+check "without a display the game says so and ends, no crash" no_display
+
 puzzle_catalogues() {
   dotnet "$tools" verify-puzzles >"$results/verify-puzzles.log" 2>&1 \
     && grep -q 'Puzzles.json: .* all verified' "$results/verify-puzzles.log" \

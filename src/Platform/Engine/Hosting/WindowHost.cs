@@ -89,6 +89,11 @@ public sealed class WindowHost : GameHost
         : base(dataDirectory)
     {
         _options = options;
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var pipesBefore = WindowWaker.OpenPipes();
