@@ -165,6 +165,17 @@ public sealed class PuzzleController : Singleton<PuzzleController>
         return Data.Puzzles.Find(p => p.PuzzleId == id);
     }
 
+    /// <summary>
+    /// The number a player knows the puzzle by: its place in the catalogue, counted from 1, as the puzzle
+    /// menu numbers it (ids are kept across catalogue changes and need not follow that order); the id
+    /// itself for a puzzle not in the catalogue.
+    /// </summary>
+    public int NumberShown(int puzzleId)
+    {
+        var place = Data.Puzzles.FindIndex(p => p.PuzzleId == puzzleId);
+        return place >= 0 ? place + 1 : puzzleId;
+    }
+
     /// <summary>Grades a puzzle; a <see cref="PuzzleStatus.PassedWell"/> grade is never lowered.</summary>
     public PuzzleResult? UpdatePuzzleResultById(int id, PuzzleStatus newStatus)
     {

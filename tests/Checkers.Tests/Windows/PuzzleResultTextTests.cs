@@ -42,6 +42,23 @@ public class PuzzleResultTextTests
         Assert.Equal(!won, window.TryOneMoreTimeBtn!.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheHeadingNumbersThePuzzleAsTheMenuDoesNotByItsId()
+    {
+        using var kit = new WindowTestKit<PuzzleResultWindow>();
+        var window = Dress(kit);
+        var puzzles = PuzzleController.Instance;
+        puzzles.Data.Puzzles.Clear();
+        puzzles.Data.Puzzles.AddRange([new PuzzleFormat { PuzzleId = 90 }, new PuzzleFormat { PuzzleId = PuzzleId }]);
+        puzzles.CurrentPuzzle = new Puzzle { PuzzleId = PuzzleId, OptimalMoves = Optimal };
+        GameController.Instance.CoreInstance = new Core { PassedMoves = Optimal };
+        GameController.Instance.ChangeGameResult(GameResult.Won);
+
+        window.SetLevelCompleteText();
+
+        Assert.Equal($"{Text("11")} 2\n{Text("38")}", window.LevelCompleteText!.Content);
+    }
+
     [Theory]
     [InlineData(GameResult.Won)]
     [InlineData(GameResult.Lose)]

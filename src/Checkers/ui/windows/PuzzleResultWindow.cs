@@ -67,7 +67,7 @@ public sealed class PuzzleResultWindow : Window
         if (Localized("11") is { } level && Localized("38") is { } complete
             && PuzzleController.Instance.CurrentPuzzle is { } puzzle)
         {
-            LevelCompleteText.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}\n{2}", level, puzzle.PuzzleId, complete);
+            LevelCompleteText.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}\n{2}", level, PuzzleController.Instance.NumberShown(puzzle.PuzzleId), complete);
         }
     }
 
