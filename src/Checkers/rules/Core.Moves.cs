@@ -48,91 +48,29 @@ public sealed partial class Core
         ArgumentNullException.ThrowIfNull(checker);
         // The last-row back capture of a man is decided by the capture test, which isHasBeatCheckers carries.
         _ = isCanBeatBackLikeSimpleChecker;
+        var flies = isDiagonalMove && isSuperChecker;
+        var capturesHere = isHasBeatCheckers;
+        var capturesSomewhere = onlySquaresAfterBeating;
+        // A capture sequence under way binds the checker even where capturing is optional.
+        var captureIsOptional = isNotRequiredBeating && !IsBeatProcessActive;
         var squares = new List<Square>();
-        var opponentSeen = false;
-        var stopNext = false;
-        var quietAllowed = isNotRequiredBeating && !IsBeatProcessActive;
-        if (Position.Step(dir) is not var (dx, dy))
+
+        // Men never step back quietly, but do make the back captures the capture test allowed.
+        if (Position.Step(dir) is not var (dx, dy) || (!isSuperChecker && IsBackwards(checker.Color, dir) && !capturesHere))
         {
             return squares;
         }
 
+        // Quiet squares stand beside captures only while capturing is optional; otherwise a checker with a
+        // capture in sight gets capture squares alone.
+        var quiet = captureIsOptional || (!capturesSomewhere && !capturesHere);
+        var reach = flies ? Square.RayLength : 1;
         var origin = checker.Square.Position;
-        var reach = isDiagonalMove && isSuperChecker ? Square.RayLength : 1;
-        for (var distance = 1; distance <= reach; distance++)
+        var ray = Cast(origin.X, origin.Y, dx, dy, reach, quiet ? squares : null);
+        if (capturesSomewhere && ray.Blocker is { } blocker && blocker.Checker!.Color != CurrentMoveColor)
         {
-            var square = SquareAt(origin.X + (distance * dx), origin.Y + (distance * dy));
-            if (square is null)
-            {
-                continue;
-            }
-
-            // Men never step back quietly, but do make the back captures the capture test allowed.
-            if (!isSuperChecker && IsBackwards(checker.Color, dir) && !isHasBeatCheckers)
-            {
-                continue;
-            }
-
-            if (stopNext)
-            {
-                break;
-            }
-
-            var occupied = square.HasChecker();
-            stopNext = occupied && square.Checker!.Color == CurrentMoveColor;
-            var opponent = opponentSeen || (occupied && square.Checker!.Color != CurrentMoveColor);
-            if (quietAllowed)
-            {
-                if (opponent && onlySquaresAfterBeating)
-                {
-                    var beyond = GetSecondNextSquareInDirection(square, dir);
-                    if (beyond is null || beyond.HasChecker())
-                    {
-                        break;
-                    }
-
-                    squares.Add(beyond);
-                }
-
-                if (!opponent && !occupied)
-                {
-                    squares.Add(square);
-                    opponentSeen = false;
-                }
-                else
-                {
-                    opponentSeen = opponent;
-                }
-
-                continue;
-            }
-
-            if (onlySquaresAfterBeating && !opponent)
-            {
-                // A checker that can capture gets no quiet squares.
-                opponentSeen = false;
-                continue;
-            }
-
-            if (opponent && onlySquaresAfterBeating)
-            {
-                var beyond = GetSecondNextSquareInDirection(square, dir);
-                if (beyond is null || beyond.HasChecker())
-                {
-                    break;
-                }
-
-                squares.Add(beyond);
-                opponentSeen = true;
-                continue;
-            }
-
-            opponentSeen = opponent;
-            if (!isHasBeatCheckers && !opponent && !occupied)
-            {
-                squares.Add(square);
-                opponentSeen = false;
-            }
+            // The landings: the free squares past the opponent, of which a man or a short king reaches the first only.
+            Cast(blocker.Position.X, blocker.Position.Y, dx, dy, reach + 1 - ray.Distance, squares);
         }
 
         return squares;
@@ -182,27 +120,14 @@ public sealed partial class Core
     {
         ArgumentNullException.ThrowIfNull(currSquare);
         ArgumentNullException.ThrowIfNull(nextSquare);
-        var dx = nextSquare.Position.X < currSquare.Position.X ? -1 : 1;
-        var dy = nextSquare.Position.Y < currSquare.Position.Y ? -1 : 1;
-        var x = currSquare.Position.X + dx;
-        var y = currSquare.Position.Y + dy;
-        while (SquareAt(x, y) is { } square)
-        {
-            if (square.HasChecker())
-            {
-                return square;
-            }
-
-            if (square == nextSquare)
-            {
-                break;
-            }
-
-            x += dx;
-            y += dy;
-        }
-
-        return null;
+        var from = currSquare.Position;
+        var to = nextSquare.Position;
+        var dx = to.X < from.X ? -1 : 1;
+        var dy = to.Y < from.Y ? -1 : 1;
+        // A destination off this diagonal never stops the look, which then runs to the edge.
+        var steps = Math.Abs(to.X - from.X);
+        var onDiagonal = steps > 0 && steps == Math.Abs(to.Y - from.Y) && SquareAt(from.X + (steps * dx), from.Y + (steps * dy)) == nextSquare;
+        return Cast(from.X, from.Y, dx, dy, onDiagonal ? steps : int.MaxValue, null).Blocker;
     }
 
     public void ClearAvailableSquares()
@@ -239,10 +164,7 @@ public sealed partial class Core
         return false;
     }
 
-    /// <summary>
-    /// The checker this one would capture along <paramref name="direction"/>, or null. Walks the same positions as
-    /// <see cref="Square.NeighboursInDirection"/> without making them: every move and every test runs through here.
-    /// </summary>
+    /// <summary>The checker this one would capture along <paramref name="direction"/>, or null.</summary>
     private Checker? VictimInDirection(Checker checker, bool diagonal, PosDirection direction, CheckerColor colorForCheck)
     {
         if (checker.Color != colorForCheck || Position.Step(direction) is not var (dx, dy))
@@ -251,47 +173,58 @@ public sealed partial class Core
         }
 
         var origin = checker.Square.Position;
-        var reach = diagonal ? Square.RayLength : 1;
-        for (var distance = 1; distance <= reach; distance++)
+        var ray = Cast(origin.X, origin.Y, dx, dy, diagonal ? Square.RayLength : 1, null);
+        if (ray.Blocker?.Checker is not { } victim || victim.Color == colorForCheck || ray.Beyond is null || ray.Beyond.HasChecker())
         {
-            var square = SquareAt(origin.X + (distance * dx), origin.Y + (distance * dy));
-            if (square is null)
-            {
-                continue;
-            }
-
-            if (!square.HasChecker())
-            {
-                continue;
-            }
-
-            var victim = square.Checker!;
-            if (victim.Color == colorForCheck)
-            {
-                return null;
-            }
-
-            var beyond = SquareAt(square.Position.X + dx, square.Position.Y + dy);
-            if (beyond is null || beyond.HasChecker())
-            {
-                return null;
-            }
-
-            if (checker.IsSuperChecker || Options.IsCheckersCanBeatBack ||
-                (IsLastRowAchieved(checker.Id) && Options.IsStillSimpleCheckerWhenBeatAfterLastRowAchieved) ||
-                IsForward(checker, victim.Square.Position.Y))
-            {
-                return victim;
-            }
+            return null;
         }
 
-        return null;
+        // Whether a man may take backwards is the same for every checker further along, so the first one decides.
+        return checker.IsSuperChecker || Options.IsCheckersCanBeatBack ||
+            (IsLastRowAchieved(checker.Id) && Options.IsStillSimpleCheckerWhenBeatAfterLastRowAchieved) ||
+            IsForward(checker, victim.Square.Position.Y)
+                ? victim
+                : null;
+    }
+
+    /// <summary>
+    /// The one look along a diagonal that moves and captures are decided by: from (x, y), one step of (dx, dy)
+    /// at a time, at most <paramref name="reach"/> steps and never past the edge, up to the first occupied
+    /// square. The free squares it passes go to <paramref name="free"/>, nearest first, when one is given.
+    /// </summary>
+    private Ray Cast(int x, int y, int dx, int dy, int reach, List<Square>? free)
+    {
+        for (var distance = 1; distance <= reach; distance++)
+        {
+            if (SquareAt(x + (distance * dx), y + (distance * dy)) is not { } square)
+            {
+                break;
+            }
+
+            if (square.HasChecker())
+            {
+                return new Ray(square, distance, SquareAt(x + ((distance + 1) * dx), y + ((distance + 1) * dy)));
+            }
+
+            free?.Add(square);
+        }
+
+        return default;
     }
 
     private List<Square> SquaresInDirection(Checker checker, PosDirection direction, CheckerColor colorForCheck, bool diagonal, bool hasAny)
     {
         var hasDir = VictimInDirection(checker, diagonal, direction, colorForCheck) is not null;
-        return GetAvailableSquaresInDirectionByDiagonal(checker, direction, Options.IsLongMoveAllow, checker.IsSuperChecker, hasDir, hasAny,
-            Options.IsStillSimpleCheckerWhenBeatAfterLastRowAchieved, Options.IsNotRequiredBeating);
+        return GetAvailableSquaresInDirectionByDiagonal(checker, direction, isDiagonalMove: Options.IsLongMoveAllow,
+            isSuperChecker: checker.IsSuperChecker, isHasBeatCheckers: hasDir, onlySquaresAfterBeating: hasAny,
+            isCanBeatBackLikeSimpleChecker: Options.IsStillSimpleCheckerWhenBeatAfterLastRowAchieved,
+            isNotRequiredBeating: Options.IsNotRequiredBeating);
     }
+
+    /// <summary>
+    /// What a look along a diagonal found: the first occupied square within reach (none when the edge or the
+    /// reach came first), how many steps away it stands, and the square one step past it, whatever the reach
+    /// (none off the board).
+    /// </summary>
+    private readonly record struct Ray(Square? Blocker, int Distance, Square? Beyond);
 }

@@ -93,6 +93,29 @@ public sealed partial class Core
         BoardLaidOutOffScreen();
     }
 
+    /// <summary>
+    /// Lays a stored position out afresh at the start of a turn of <paramref name="side"/>, forgetting whatever
+    /// this off-screen core played before: an ended game, a capture under way, checkers the position lacks.
+    /// Tools that walk many positions go back to one this way on a single core.
+    /// </summary>
+    internal void LoadTurnStart(CheckerColor side, List<CheckerPositions> checkers)
+    {
+        ArgumentNullException.ThrowIfNull(checkers);
+        if (!IsOffScreen)
+        {
+            throw new InvalidOperationException("Only an off-screen core is laid out afresh between turns");
+        }
+
+        GameEnd = false;
+        EndResult = GameResult.None;
+        IsBeatProcessActive = false;
+        IsCheckerBeatOtherCheckers = false;
+        _currentChecker = null;
+        _checkersData.Clear();
+        FirstTurnPlayer(side);
+        PrepareBoardAction(null, checkers);
+    }
+
     public void PrepareUndoGame(Square[,]? boardSquares, List<CheckerPositions> chPoses)
     {
         ArgumentNullException.ThrowIfNull(chPoses);

@@ -50,20 +50,6 @@ public sealed class Square
 
     public Position? NeighbourInDirection(PosDirection dir) => At(dir, 1);
 
-    public IEnumerable<Position> NeighboursInDirection(bool diagonal, PosDirection dir)
-    {
-        if (Position.Step(dir) is null)
-        {
-            yield break;
-        }
-
-        var reach = diagonal ? RayLength : 1;
-        for (var distance = 1; distance <= reach; distance++)
-        {
-            yield return At(dir, distance)!;
-        }
-    }
-
     /// <summary>
     /// The neighbours of the occupant for its quiet moves. Back steps are added only when the caller asks for
     /// them and the running game lets men capture backwards.

@@ -27,10 +27,6 @@ public class BoardModelTests
         Assert.Null(square.NeighbourInDirection(PosDirection.None));
         Assert.Equal(new Position(4, 4), square.NeighbourInDirection(PosDirection.UpLeft));
 
-        var ray = square.NeighboursInDirection(true, PosDirection.BottomRight).ToList();
-        Assert.Equal(Enumerable.Range(6, 8).Select(i => new Position(i, i)), ray);
-        Assert.All(ray, p => Assert.Equal(PosDirection.BottomRight, p.Direction));
-
         Assert.Empty(square.Neighbours(false, false, false));
         square.SetChecker(new Checker(46, square, CheckerColor.White));
         Assert.Equal([PosDirection.UpLeft, PosDirection.UpRight], square.Neighbours(false, false, false).Select(p => p.Direction));

@@ -1,11 +1,11 @@
-namespace Checkers;
+namespace Checkers.Tools;
 
 /// <summary>
 /// Counts the complete turns the game's own rules engine allows, to a given depth: the classic proof of a
 /// move generator against published counts. A capture sequence is one turn, and every distinct sequence of
 /// steps counts as its own turn. Positions are put back between branches with the engine's own restore.
 /// </summary>
-public static class Perft
+internal static class Perft
 {
     /// <summary>Turns to <paramref name="depth"/> from the starting position under <paramref name="rule"/>.</summary>
     public static long Count(CheckersRule rule, int depth) => Count(StartingPosition(rule), depth);
@@ -141,52 +141,33 @@ public static class Perft
         }
     }
 
-    /// <summary>The turn just played, told from the position it started from.</summary>
+    /// <summary>The turn just played, told from the position it started from, in the notation of the puzzles.</summary>
     private static string Describe(Core core, TurnStart start, List<(int Checker, int Square)> steps)
     {
         var from = start.Checkers.First(c => c.Id == steps[0].Checker).Pos;
         var captured = core.Checkers.Count(c => c.IsBeat) > start.Checkers.Count(c => c.IsBeat);
-        var text = Notation(from.X, from.Y);
+        var text = PuzzleConverter.Notation(from.X, from.Y);
         foreach (var (_, square) in steps)
         {
-            text += (captured ? "x" : "-") + Notation(square % 8, square / 8);
+            var to = core.GetSquare(square)!.Position;
+            text += (captured ? "x" : "-") + PuzzleConverter.Notation(to.X, to.Y);
         }
 
         return text;
     }
 
-    /// <summary>Board notation as the puzzles use it: columns a to h from the left, rows 1 to 8 from White's side.</summary>
-    private static string Notation(int x, int y) => $"{(char)('a' + x)}{8 - y}";
-
     /// <summary>A position at the start of a turn, in the stored form undo uses.</summary>
-    private sealed record TurnStart(CheckerColor Color, List<CheckerPositions> Checkers, List<int> MoverIds, bool IsReverseBoard)
+    private sealed record TurnStart(CheckerColor Color, List<CheckerPositions> Checkers, List<int> MoverIds)
     {
         public static TurnStart Of(Core core)
         {
             var checkers = core.Checkers
-                .Select(c => new CheckerPositions(c.Id, new Checkers.Position(c.Square.Position), c.IsBeat, c.IsSuperChecker, c.Color))
+                .Select(c => new CheckerPositions(c.Id, new Position(c.Square.Position), c.IsBeat, c.IsSuperChecker, c.Color))
                 .ToList();
             var movers = checkers.Where(c => c.Color == core.CurrentMoveColor && !c.IsBeat).Select(c => c.Id).ToList();
-            return new TurnStart(core.CurrentMoveColor, checkers, movers, core.GameRule.Options.IsReverseBoard);
+            return new TurnStart(core.CurrentMoveColor, checkers, movers);
         }
 
-        public void Restore(Core core)
-        {
-            core.GameEnd = false;
-            core.EndResult = GameResult.None;
-            core.IsBeatProcessActive = false;
-            core.IsCheckerBeatOtherCheckers = false;
-            core.FirstTurnPlayer(Color);
-            var grid = new Square[8, 8];
-            for (var x = 0; x < 8; x++)
-            {
-                for (var y = 0; y < 8; y++)
-                {
-                    grid[x, y] = new Square(x + (8 * y), new Checkers.Position(x, y), Square.ColorAt(x, y, IsReverseBoard));
-                }
-            }
-
-            core.PrepareBoardAction(grid, Checkers);
-        }
+        public void Restore(Core core) => core.LoadTurnStart(Color, Checkers);
     }
 }

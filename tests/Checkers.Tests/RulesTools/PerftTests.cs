@@ -1,4 +1,7 @@
-namespace Checkers.Tests.Rules;
+using Checkers.Tests.Rules;
+using Checkers.Tools;
+
+namespace Checkers.Tests.RulesTools;
 
 public class PerftTests
 {
