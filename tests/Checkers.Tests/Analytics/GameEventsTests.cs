@@ -32,8 +32,8 @@ public sealed class GameEventsTests
 
         Settle(app);
         Assert.True(core.GameEnd);
-        Assert.Equal(["One player started {}", "One player game complete {}"], Recorded.Events());
-        Assert.DoesNotContain(Recorded.Attribution(), r => r.StartsWith("event", StringComparison.Ordinal));
+        Assert.Equal(["One player started {}", "One player game complete {}"], Recorded.Events(app));
+        Assert.DoesNotContain(Recorded.Attribution(app), r => r.StartsWith("event", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -56,9 +56,9 @@ public sealed class GameEventsTests
         Assert.InRange(seconds, 2, 4);
         Assert.Equal(
             ["Puzzle Level Started {LevelId:1,UserLevelCount:3}", "level_1_achieved {}", $"Puzzle level achvied {{LevelId:1,LevelTime:{seconds}}}"],
-            Recorded.Events());
+            Recorded.Events(app));
         Assert.Equal(["event " + AnalyticsServiceManager.AnalyticsInstanceID + " level_1_achieved"],
-            Recorded.Attribution().Where(r => r.StartsWith("event", StringComparison.Ordinal)));
+            Recorded.Attribution(app).Where(r => r.StartsWith("event", StringComparison.Ordinal)));
     }
 
     /// <summary>A white checker that may move, then marked squares until the turn passes, as a player taps them.</summary>
