@@ -91,7 +91,8 @@ internal static class AdsHarness
         }
     }
 
-    private static void WaitForWorkers()
+    /// <summary>Waits, without running a frame, until the SDKs have given every answer that is due.</summary>
+    public static void WaitForWorkers()
     {
         var clock = Stopwatch.StartNew();
         while (Busy())
