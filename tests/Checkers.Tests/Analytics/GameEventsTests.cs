@@ -20,15 +20,7 @@ public sealed class GameEventsTests
         DataConfig.Instance.AIMoveTime = 0.5f;
         Click(app, "one");
         var core = Core(app);
-        var random = new Random(7);
-        for (var turn = 0; turn < 400 && !core.GameEnd; turn++)
-        {
-            RunUntil(app, () => core.GameEnd || (core.CurrentMoveColor == CheckerColor.White && !core.IsAiMove && !core.IsUserMove), 20);
-            if (!core.GameEnd)
-            {
-                PlayRandomWhiteTurn(app, core, random);
-            }
-        }
+        PlayToTheEnd(app, new Random(7));
 
         Settle(app);
         Assert.True(core.GameEnd);
@@ -59,26 +51,5 @@ public sealed class GameEventsTests
             Recorded.Events(app));
         Assert.Equal(["event " + AnalyticsServiceManager.AnalyticsInstanceID + " level_1_achieved"],
             Recorded.Attribution(app).Where(r => r.StartsWith("event", StringComparison.Ordinal)));
-    }
-
-    /// <summary>A white checker that may move, then marked squares until the turn passes, as a player taps them.</summary>
-    private static void PlayRandomWhiteTurn(CheckersApp app, Core core, Random random)
-    {
-        var movers = core.FindBeatCheckersIds(CheckerColor.White);
-        if (movers.Count == 0)
-        {
-            movers = [.. core.CheckersWhichCanMove.Where(id => core.GetChecker(id)?.Color == CheckerColor.White)];
-        }
-
-        app.TapChecker(movers[random.Next(movers.Count)]);
-        app.RunFrames(1);
-        while (!core.GameEnd && core.CurrentMoveColor == CheckerColor.White)
-        {
-            // Squares of either colour: a rule set may swap the board's colours.
-            var marked = app.Objects.Board.BlackSquares.Concat(app.Objects.Board.WhiteSquares).Where(s => s.ShadowRenderer.Enabled).Select(s => s.Id).ToArray();
-            Assert.True(marked.Length > 0, $"a tap on one of the checkers {string.Join(",", movers)} marked no square; windows shown: {string.Join(",", Visible())}");
-            app.TapSquare(marked[random.Next(marked.Length)]);
-            app.RunFrames(1);
-        }
     }
 }
