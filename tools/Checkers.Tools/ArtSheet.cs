@@ -26,7 +26,7 @@ internal static class ArtSheet
         }
 
         var sheet = Paint();
-        PngWriter.Write(args[0], sheet);
+        File.WriteAllBytes(args[0], PngCodec.Encode(sheet));
         Console.WriteLine($"wrote {args[0]} ({sheet.Width}x{sheet.Height})");
         ReportTimings();
         return Program.Success;

@@ -19,7 +19,7 @@ internal static class IconCommand
 
         var canvas = new PixelCanvas(size, size);
         PieceArt.WindowIcon.Paint(canvas);
-        PngWriter.Write(args[0], canvas);
+        File.WriteAllBytes(args[0], PngCodec.Encode(canvas));
         Console.WriteLine($"wrote {args[0]} ({size}x{size})");
         return Program.Success;
     }

@@ -22,6 +22,7 @@ public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
     public bool isInited;
 
     private BannerBidRequest? _bannerAdRequest;
+    private bool _released;
     private MediationCallbackListener _listener = null!;
     private RoutineHandle? _interstitialRetry;
     private RoutineHandle? _rewardedRetry;
@@ -59,7 +60,11 @@ public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
     }
 
     /// <summary>Stops listening to the SDK's initialisation, for a provider that is let go.</summary>
-    public void Release() => MediationSdk.OnSdkInitializedEvent -= OnSdkInitialized;
+    public void Release()
+    {
+        _released = true;
+        MediationSdk.OnSdkInitializedEvent -= OnSdkInitialized;
+    }
 
     /// <summary>Loads now; a retry that was waiting is dropped, this load stands in for it. On the main thread.</summary>
     public override void LoadInterstitial()
@@ -169,14 +174,25 @@ public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
     }
 
     /// <summary>
-    /// On the SDK's thread, so it touches only the SDKs and the listener found at <see cref="Init"/>: a
-    /// singleton is looked up, or made, and a retry started or dropped, on the main thread only. A retry
+    /// Raised on the SDK's thread, perhaps before <see cref="AdsController"/> has registered this provider
+    /// for its callbacks (an SDK that answers at once does): the loads start from the main thread, whose
+    /// registration has finished by then, so no load answers into a provider not yet listening. A retry
     /// still waiting from before finds these loads under way, and the SDK counts a load asked for while one
     /// is under way as that one.
     /// </summary>
     private void OnSdkInitialized(SdkConfiguration configuration)
     {
         Log.Info("[ads] the ad-mediation SDK has initialised");
+        MainThread.Run(StartLoading);
+    }
+
+    private void StartLoading()
+    {
+        if (_released)
+        {
+            return;
+        }
+
         _listener.Init();
         MediationSdk.LoadInterstitial(InterstitialAdUnitId);
         MediationSdk.LoadRewardedAd(RewardedAdUnitId);

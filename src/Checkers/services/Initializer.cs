@@ -38,11 +38,7 @@ public sealed class Initializer : Component
         await RemoteConfig.FetchDataAsync();
         AnalyticsController.Instance.InvokeCohortNameEvent();
         InstallRefererManager.Init();
-        IsStartedUp = true;
     }
-
-    /// <summary>Whether the whole start-up sequence has run, the part after the remote configuration too.</summary>
-    public bool IsStartedUp { get; private set; }
 
     /// <summary>The main menu, and on the very first launch the rule chooser above it.</summary>
     protected override void Start()

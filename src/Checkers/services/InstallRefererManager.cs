@@ -6,18 +6,13 @@ namespace Checkers;
 /// <summary>Asks how the game was installed and writes the answer to the log; it is used for nothing else.</summary>
 public static class InstallRefererManager
 {
-    /// <summary>The answer of the last query, once it has come; null while it is out.</summary>
-    public static InstallReferrerDetails? LastDetails { get; private set; }
-
     public static void Init()
     {
-        LastDetails = null;
         InstallReferrerClient.GetInstallReferrerDetails(OnDetails);
     }
 
     private static void OnDetails(InstallReferrerDetails details)
     {
-        LastDetails = details;
         Log.Info("Install referrer details received!");
         if (details.Error is { } error)
         {

@@ -24,7 +24,6 @@ public static class MediationSdk
     private static readonly Dictionary<string, BannerAdUnit> Banners = [];
     private static Task _callbackChain = Task.CompletedTask;
     private static int _generation;
-    private static int _pendingCallbacks;
     private static string _sdkKey = string.Empty;
     private static bool _isInitializing;
 
@@ -45,8 +44,11 @@ public static class MediationSdk
     /// <summary>The user's consent to personalised ads; null until the game has passed it on.</summary>
     public static bool? HasUserConsent { get; private set; }
 
-    /// <summary>Callbacks that are due and not raised yet; answers still waiting out their delay are not counted.</summary>
-    public static int PendingCallbacks => Volatile.Read(ref _pendingCallbacks);
+    /// <summary>
+    /// Where the SDK's worker raises the callbacks that are due, one after another; answers still waiting
+    /// out their delay are not handed to it yet. The thread pool, unless a host wants to watch them go by.
+    /// </summary>
+    public static TaskScheduler Workers { get; set; } = TaskScheduler.Default;
 
     /// <summary>Starts the initialisation with the application's SDK key; <see cref="OnSdkInitializedEvent"/> follows.</summary>
     public static void Initialize(string sdkKey)
@@ -486,14 +488,13 @@ public static class MediationSdk
     /// <summary>One worker at a time raises the callbacks, in the order they became due.</summary>
     private static void Enqueue(int generation, Action callback)
     {
-        Interlocked.Increment(ref _pendingCallbacks);
         lock (ChainGate)
         {
             _callbackChain = _callbackChain.ContinueWith(
                 _ => RunCallback(generation, callback),
                 CancellationToken.None,
                 TaskContinuationOptions.None,
-                TaskScheduler.Default);
+                Workers);
         }
     }
 
@@ -509,10 +510,6 @@ public static class MediationSdk
         catch (Exception e)
         {
             Log.Exception(e);
-        }
-        finally
-        {
-            Interlocked.Decrement(ref _pendingCallbacks);
         }
     }
 }

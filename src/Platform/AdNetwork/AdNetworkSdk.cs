@@ -11,7 +11,6 @@ public static class AdNetworkSdk
 {
     private static readonly Lock Gate = new();
     private static string _appId = string.Empty;
-    private static int _pendingBids;
 
     /// <summary>How bids answer; a build setting.</summary>
     public static AdNetworkSettings Settings { get; set; } = new();
@@ -30,8 +29,8 @@ public static class AdNetworkSdk
     /// <summary>The application id, shown by its last four characters only.</summary>
     public static string MaskedAppId => SecretText.Mask(_appId);
 
-    /// <summary>Bids started and not answered yet.</summary>
-    public static int PendingBids => Volatile.Read(ref _pendingBids);
+    /// <summary>Where bids wait for and give their answers: the thread pool, unless a host wants to watch them go by.</summary>
+    public static TaskScheduler Workers { get; set; } = TaskScheduler.Default;
 
     public static void Initialize(string appId)
     {
@@ -68,23 +67,22 @@ public static class AdNetworkSdk
 
     internal static void Answer(Action answer)
     {
-        Interlocked.Increment(ref _pendingBids);
         var delay = TimeSpan.FromSeconds(Math.Max(0, Settings.BidSeconds));
-        _ = Task.Run(async () =>
-        {
-            try
+        _ = Task.Factory.StartNew(
+            async () =>
             {
-                await Task.Delay(delay).ConfigureAwait(false);
-                answer();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e);
-            }
-            finally
-            {
-                Interlocked.Decrement(ref _pendingBids);
-            }
-        });
+                try
+                {
+                    await Task.Delay(delay).ConfigureAwait(false);
+                    answer();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e);
+                }
+            },
+            CancellationToken.None,
+            TaskCreationOptions.DenyChildAttach,
+            Workers).Unwrap();
     }
 }

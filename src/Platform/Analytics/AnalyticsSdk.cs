@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Platform.Engine;
 
 namespace Platform.Analytics;
@@ -65,15 +64,6 @@ public static class AnalyticsSdk
 
             writer.WriteEndObject();
         });
-    }
-
-    /// <summary>The events recorded in this data folder, oldest first.</summary>
-    public static IReadOnlyList<JsonElement> RecordedEvents()
-    {
-        lock (Gate)
-        {
-            return _events?.ReadAll() ?? [];
-        }
     }
 
     /// <summary>

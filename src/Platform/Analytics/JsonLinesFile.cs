@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Platform.Analytics;
@@ -50,33 +49,6 @@ internal sealed class JsonLinesFile(string path)
             {
                 Engine.Log.Warning($"Cannot append to {System.IO.Path.GetFileName(Path)}: {Engine.LogText.Escape(e.Message)}");
             }
-        }
-    }
-
-    /// <summary>The records written so far, a damaged line skipped.</summary>
-    public IReadOnlyList<JsonElement> ReadAll()
-    {
-        lock (_gate)
-        {
-            if (!File.Exists(Path))
-            {
-                return [];
-            }
-
-            var records = new List<JsonElement>();
-            foreach (var line in File.ReadAllLines(Path, Encoding.UTF8))
-            {
-                try
-                {
-                    using var document = JsonDocument.Parse(line);
-                    records.Add(document.RootElement.Clone());
-                }
-                catch (JsonException)
-                {
-                }
-            }
-
-            return records;
         }
     }
 }

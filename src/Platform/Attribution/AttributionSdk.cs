@@ -152,15 +152,6 @@ public static class AttributionSdk
     /// <summary>The SDK's own log, where the game hands what it was told and does nothing else with.</summary>
     public static void Log(string tag, string text) => Engine.Log.Info($"[Attribution] {tag}: {LogText.Escape(text)}");
 
-    /// <summary>The records written in this data folder, oldest first.</summary>
-    public static IReadOnlyList<JsonElement> RecordedEvents()
-    {
-        lock (Gate)
-        {
-            return _events?.ReadAll() ?? [];
-        }
-    }
-
     private static void ReportLaunchWhenReady()
     {
         IConversionDataReceiver? receiver;

@@ -139,6 +139,48 @@ public sealed class AdProviderTests
         }
     }
 
+    /// <summary>
+    /// An SDK that initialises at once has answered, and its first loads too, before the provider has been
+    /// registered for its callbacks: the loads wait for the main thread, so their answers still arrive.
+    /// </summary>
+    [Fact]
+    public void An_sdk_that_initialises_before_the_provider_is_registered_still_delivers_its_first_ads()
+    {
+        using var settings = AdsHarness.Use(AdsHarness.Settings(fillRate: 1));
+        using var scene = new TestScene();
+        MainThread.Instance.Init();
+        MediationSdk.Settings = new MediationSettings { InitializeSeconds = 0, LoadSeconds = 0, FillRate = 1 };
+        AdNetworkSdk.Settings = new AdNetworkSettings { BidSeconds = 0 };
+        var provider = new MediationAdsProvider(AdsHarness.Settings(fillRate: 1));
+        var events = new List<string>();
+        provider.InterstitialLoaded += () => events.Add("interstitial");
+        provider.RewardedVideoLoaded += () => events.Add("rewarded");
+        provider.BannerLoaded += () => events.Add("banner");
+        try
+        {
+            provider.Init();
+            AdsHarness.WaitForWorkers();
+            provider.InitInterstitial();
+            provider.InitRewardedVideo();
+            provider.InitBanner();
+            for (var frame = 0; frame < 5; frame++)
+            {
+                AdsHarness.WaitForWorkers();
+                scene.RunFrames(1);
+            }
+
+            Assert.Equal(["banner", "interstitial", "rewarded"], events.Order());
+        }
+        finally
+        {
+            provider.Release();
+            MediationSdk.Settings = new MediationSettings();
+            AdNetworkSdk.Settings = new AdNetworkSettings();
+            MediationSdk.Shutdown();
+            AdNetworkSdk.Shutdown();
+        }
+    }
+
     public static TheoryData<string, string> Dummies => new()
     {
         { "interstitial", "showed closed | available True" },

@@ -22,6 +22,8 @@ internal static class AdsHarness
 
     public static readonly string[] AllSecrets = [SdkKey, InterstitialId, RewardedId, BannerId, AppId, SlotId];
 
+    private static readonly WatchedWorkers Workers = new();
+
     public static AdsSettings Settings(double fillRate, double initializeSeconds = 0, double bannerRetrySeconds = 3600) => new()
     {
         MediationSdkKey = SdkKey,
@@ -79,7 +81,7 @@ internal static class AdsHarness
         Assert.Fail($"{what} within {maxSeconds} s of game time");
     }
 
-    private static bool Busy() => MediationSdk.PendingCallbacks > 0 || AdNetworkSdk.PendingBids > 0;
+    private static bool Busy() => Workers.IsBusy;
 
     private static bool Queued()
     {
@@ -89,7 +91,8 @@ internal static class AdsHarness
         }
     }
 
-    private static void WaitForWorkers()
+    /// <summary>Waits, without running a frame, until the SDKs have given every answer that is due.</summary>
+    public static void WaitForWorkers()
     {
         var clock = Stopwatch.StartNew();
         while (Busy())
@@ -101,7 +104,12 @@ internal static class AdsHarness
 
     [ModuleInitializer]
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "Every test of the assembly needs the ad SDKs quiet before its first scene.")]
-    internal static void QuietByDefault() => Quiet();
+    internal static void QuietByDefault()
+    {
+        MediationSdk.Workers = Workers;
+        AdNetworkSdk.Workers = Workers;
+        Quiet();
+    }
 
     private static void Quiet()
     {

@@ -22,10 +22,7 @@ public sealed class HouseAdDestinationTests
     /// at the next game start, or the banner during a game or over the restart question. The player lands on the
     /// puzzle menu, nothing starts behind it, and the saved game is the one left there.
     /// </summary>
-    // Whether the ad stand-in draws into this test's scene depends on what an earlier test's scene left in it and on
-    // its worker thread's timing: to be made deterministic before it counts again. The window test clicks the card
-    // and the banner in the real window meanwhile.
-    [Theory(Skip = "the ad stand-in's state carries over from an earlier test's scene")]
+    [Theory]
     [InlineData("card at a game start")]
     [InlineData("banner during a game")]
     [InlineData("banner over the restart question")]

@@ -20,20 +20,12 @@ public sealed class GameEventsTests
         DataConfig.Instance.AIMoveTime = 0.5f;
         Click(app, "one");
         var core = Core(app);
-        var random = new Random(7);
-        for (var turn = 0; turn < 400 && !core.GameEnd; turn++)
-        {
-            RunUntil(app, () => core.GameEnd || (core.CurrentMoveColor == CheckerColor.White && !core.IsAiMove && !core.IsUserMove), 20);
-            if (!core.GameEnd)
-            {
-                PlayRandomWhiteTurn(app, core, random);
-            }
-        }
+        PlayToTheEnd(app, new Random(7));
 
         Settle(app);
         Assert.True(core.GameEnd);
-        Assert.Equal(["One player started {}", "One player game complete {}"], Recorded.Events());
-        Assert.DoesNotContain(Recorded.Attribution(), r => r.StartsWith("event", StringComparison.Ordinal));
+        Assert.Equal(["One player started {}", "One player game complete {}"], Recorded.Events(app));
+        Assert.DoesNotContain(Recorded.Attribution(app), r => r.StartsWith("event", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -56,29 +48,8 @@ public sealed class GameEventsTests
         Assert.InRange(seconds, 2, 4);
         Assert.Equal(
             ["Puzzle Level Started {LevelId:1,UserLevelCount:3}", "level_1_achieved {}", $"Puzzle level achvied {{LevelId:1,LevelTime:{seconds}}}"],
-            Recorded.Events());
+            Recorded.Events(app));
         Assert.Equal(["event " + AnalyticsServiceManager.AnalyticsInstanceID + " level_1_achieved"],
-            Recorded.Attribution().Where(r => r.StartsWith("event", StringComparison.Ordinal)));
-    }
-
-    /// <summary>A white checker that may move, then marked squares until the turn passes, as a player taps them.</summary>
-    private static void PlayRandomWhiteTurn(CheckersApp app, Core core, Random random)
-    {
-        var movers = core.FindBeatCheckersIds(CheckerColor.White);
-        if (movers.Count == 0)
-        {
-            movers = [.. core.CheckersWhichCanMove.Where(id => core.GetChecker(id)?.Color == CheckerColor.White)];
-        }
-
-        app.TapChecker(movers[random.Next(movers.Count)]);
-        app.RunFrames(1);
-        while (!core.GameEnd && core.CurrentMoveColor == CheckerColor.White)
-        {
-            // Squares of either colour: a rule set may swap the board's colours.
-            var marked = app.Objects.Board.BlackSquares.Concat(app.Objects.Board.WhiteSquares).Where(s => s.ShadowRenderer.Enabled).Select(s => s.Id).ToArray();
-            Assert.True(marked.Length > 0, $"a tap on one of the checkers {string.Join(",", movers)} marked no square; windows shown: {string.Join(",", Visible())}");
-            app.TapSquare(marked[random.Next(marked.Length)]);
-            app.RunFrames(1);
-        }
+            Recorded.Attribution(app).Where(r => r.StartsWith("event", StringComparison.Ordinal)));
     }
 }

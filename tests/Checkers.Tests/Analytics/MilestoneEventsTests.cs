@@ -36,19 +36,19 @@ public sealed class MilestoneEventsTests
         {
             Recorded.RunUntilStartedUp(first, log);
             CloseInterstitials(first, "closed, failed, closed, closed");
-            Assert.DoesNotContain(Recorded.Events(), e => e.Contains("FullScreenAds", StringComparison.Ordinal));
+            Assert.DoesNotContain(Recorded.Events(first), e => e.Contains("FullScreenAds", StringComparison.Ordinal));
         }
 
         using var app = OpenGame(folder);
         Recorded.RunUntilStartedUp(app, log);
         CloseInterstitials(app, "failed");
-        Assert.Equal(["FiveFullScreenAds {}"], Milestones());
+        Assert.Equal(["FiveFullScreenAds {}"], Milestones(app));
 
         CloseInterstitials(app, "closed, closed, closed, closed, failed, closed, closed");
-        Assert.Equal(["FiveFullScreenAds {}", "TenFullScreenAds {}"], Milestones());
+        Assert.Equal(["FiveFullScreenAds {}", "TenFullScreenAds {}"], Milestones(app));
         var id = AnalyticsServiceManager.AnalyticsInstanceID;
         Assert.Equal([$"event {id} FiveFullScreenAds", $"event {id} TenFullScreenAds"],
-            Recorded.Attribution().Where(static r => r.EndsWith("FullScreenAds", StringComparison.Ordinal)));
+            Recorded.Attribution(app).Where(static r => r.EndsWith("FullScreenAds", StringComparison.Ordinal)));
         Assert.Equal((12, 12), (app.Store.GetInt("FiveFullScreenAds"), app.Store.GetInt("TenFullScreenAds")));
     }
 
@@ -75,10 +75,10 @@ public sealed class MilestoneEventsTests
 
         Settle(app);
         Assert.True(Core(app).GameEnd);
-        Assert.Equal(["Two players started {}", "Two players game complete {}"], Recorded.Events());
+        Assert.Equal(["Two players started {}", "Two players game complete {}"], Recorded.Events(app));
     }
 
-    private static string[] Milestones() => [.. Recorded.Events().Where(static e => e.Contains("FullScreenAds", StringComparison.Ordinal))];
+    private static string[] Milestones(CheckersApp app) => [.. Recorded.Events(app).Where(static e => e.Contains("FullScreenAds", StringComparison.Ordinal))];
 
     /// <summary>Interstitials the provider reports closed, or failing to show, one after the other.</summary>
     private static void CloseInterstitials(CheckersApp app, string outcomes)

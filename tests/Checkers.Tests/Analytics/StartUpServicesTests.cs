@@ -37,10 +37,10 @@ public sealed class StartUpServicesTests : IDisposable
             Assert.Equal(
                 ["[Remote Config] Fetching data...", "[Remote Config] Fetch completed.", "Install referrer details received!"],
                 log.Lines.Select(l => l.Message).Where(m => m.StartsWith("[Remote Config]", StringComparison.Ordinal) || m.StartsWith("Install referrer", StringComparison.Ordinal)));
-            Assert.Equal(["spring_cohort {}"], Recorded.Events());
+            Assert.Equal(["spring_cohort {}"], Recorded.Events(first));
             Assert.Equal(
                 ["init ", "start ", "adRevenueConnector ", $"launch {firstId}"],
-                Recorded.Attribution());
+                Recorded.Attribution(first));
         }
 
         // The server's file is damaged now: the fetch fails, the start-up goes on with the cohort activated last time.
@@ -55,8 +55,8 @@ public sealed class StartUpServicesTests : IDisposable
             Assert.True(messages.IndexOf("[Remote Config] Fetching data...") < messages.IndexOf("[Remote Config] Fetch failed."));
             Assert.DoesNotContain("[Remote Config] Fetch completed.", messages);
             Assert.True(IsShown(Main));
-            Assert.Equal(["spring_cohort {}", "spring_cohort {}"], Recorded.Events());
-            Assert.Equal($"launch {firstId}", Recorded.Attribution()[^1]);
+            Assert.Equal(["spring_cohort {}", "spring_cohort {}"], Recorded.Events(second));
+            Assert.Equal($"launch {firstId}", Recorded.Attribution(second)[^1]);
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class StartUpServicesTests : IDisposable
         using var app = OpenGame(_folder);
         Recorded.RunUntilStartedUp(app, log);
 
-        Assert.Equal(sent ? [$"{cohort} {{}}"] : [], Recorded.Events());
+        Assert.Equal(sent ? [$"{cohort} {{}}"] : [], Recorded.Events(app));
         var refusals = log.Warnings.Where(l => l.Message.StartsWith("[Analytics] The cohort '", StringComparison.Ordinal)).ToList();
         Assert.Equal(sent ? 0 : 1, refusals.Count);
         Assert.All(refusals, l => Assert.True(l.Message.Length < 500 && !l.Message.Any(char.IsControl), l.Message));
@@ -129,7 +129,7 @@ public sealed class StartUpServicesTests : IDisposable
         Assert.Contains(log.Lines, l => l is { Level: LogLevel.Error, Message: "Analytics dependencies are not resolved: UnavailableMissing" });
         Assert.Contains(log.Lines, l => l is { Level: LogLevel.Error, Message: "Could not resolve all analytics dependencies: UnavailableMissing" });
         Assert.Contains("[Remote Config] Fetch failed.", log.Lines.Select(l => l.Message));
-        Assert.Equal($"launch {AttributionLauncher.UnknownCustomerUserId}", Recorded.Attribution()[^1]);
+        Assert.Equal($"launch {AttributionLauncher.UnknownCustomerUserId}", Recorded.Attribution(app)[^1]);
         Assert.True(AnalyticsServiceManager.Loaded);
         Assert.Equal(string.Empty, app.Store.GetString("FbInstanceID"));
 

@@ -75,4 +75,46 @@ internal static class PlayedGame
 
     public static int[] MarkedSquares(CheckersApp app) =>
         [.. app.Objects.Board.BlackSquares.Where(s => s.ShadowRenderer.Enabled).Select(s => s.Id).Order()];
+
+    /// <summary>
+    /// White's turn by taps, as a player makes it: one of the checkers the engine lets White pick, then
+    /// marked squares until the turn passes; <paramref name="pick"/> chooses among the checkers and then
+    /// among the squares. Returns the steps played, one per jump of a capture.
+    /// </summary>
+    public static int TapWhiteTurn(CheckersApp app, Func<IReadOnlyList<int>, int> pick)
+    {
+        var core = Core(app);
+        int[] movers = [.. core.PlayableCheckerIds()];
+        app.TapChecker(pick(movers));
+        app.RunFrames(1);
+        var steps = 0;
+        while (!core.GameEnd && core.CurrentMoveColor == CheckerColor.White)
+        {
+            // Squares of either colour: a rule set may swap the board's colours.
+            int[] marked = [.. app.Objects.Board.BlackSquares.Concat(app.Objects.Board.WhiteSquares).Where(s => s.ShadowRenderer.Enabled).Select(s => s.Id)];
+            Assert.True(marked.Length > 0, $"a tap on one of the checkers {string.Join(",", movers)} marked no square; windows shown: {string.Join(",", Screens.ScreenDriver.Visible())}");
+            app.TapSquare(pick(marked));
+            app.RunFrames(1);
+            steps++;
+        }
+
+        return steps;
+    }
+
+    /// <summary>
+    /// Plays the game against the computer to its end, White tapping random legal moves drawn from
+    /// <paramref name="random"/>, each turn once the computer's checker has landed, as a player taps.
+    /// </summary>
+    public static void PlayToTheEnd(CheckersApp app, Random random, int maxWhiteTurns = 400)
+    {
+        var core = Core(app);
+        for (var turn = 0; turn < maxWhiteTurns && !core.GameEnd; turn++)
+        {
+            RunUntil(app, () => core.GameEnd || (core.CurrentMoveColor == CheckerColor.White && !core.IsAiMove && !core.IsUserMove), 20);
+            if (!core.GameEnd)
+            {
+                TapWhiteTurn(app, ids => ids[random.Next(ids.Count)]);
+            }
+        }
+    }
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using System.Numerics;
 using Platform.Engine;
 
@@ -121,56 +120,31 @@ public class LoaderImageTests
     }
 
     /// <summary>Answers every request on a free local port with the same body.</summary>
-    private sealed class OneFileServer : IDisposable
+    private sealed class OneFileServer(byte[] body, bool chunked = false) : IDisposable
     {
-        private readonly HttpListener _listener = new();
-
-        public OneFileServer(byte[] body, bool chunked = false)
+        private readonly LoopbackServer _server = new(async context =>
         {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            Address = $"http://127.0.0.1:{port}/ad.png";
-            _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-            _listener.Start();
-            _ = Task.Run(async () =>
+            context.Response.ContentType = "image/png";
+            context.Response.SendChunked = chunked;
+            if (!chunked)
             {
-                while (_listener.IsListening)
-                {
-                    HttpListenerContext context;
-                    try
-                    {
-                        context = await _listener.GetContextAsync();
-                    }
-                    catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-                    {
-                        return;
-                    }
+                context.Response.ContentLength64 = body.Length;
+            }
 
-                    context.Response.ContentType = "image/png";
-                    context.Response.SendChunked = chunked;
-                    if (!chunked)
-                    {
-                        context.Response.ContentLength64 = body.Length;
-                    }
+            try
+            {
+                await context.Response.OutputStream.WriteAsync(body);
+                context.Response.Close();
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+            {
+                // The client stopped reading: what a refused answer looks like from here.
+                context.Response.Abort();
+            }
+        });
 
-                    try
-                    {
-                        await context.Response.OutputStream.WriteAsync(body);
-                        context.Response.Close();
-                    }
-                    catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
-                    {
-                        // The client stopped reading: what a refused answer looks like from here.
-                        context.Response.Abort();
-                    }
-                }
-            });
-        }
+        public string Address => _server.Root + "ad.png";
 
-        public string Address { get; }
-
-        public void Dispose() => _listener.Close();
+        public void Dispose() => _server.Dispose();
     }
 }

@@ -1,7 +1,5 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
-using System.Net.Sockets;
 using Platform.Engine;
 
 namespace Checkers.Tests.Connectivity;
@@ -79,66 +77,32 @@ public class ConnectionCheckTests
     /// <summary>A server on a free loopback port: /ok answers 200, /down 503, /silent never; it records every path asked for.</summary>
     private sealed class ProbeServer : IDisposable
     {
-        private readonly HttpListener _listener = new();
-        private readonly string _root;
-        private readonly int _refusedPort = FreePort();
-        private readonly ConcurrentQueue<string> _requested = new();
+        private readonly LoopbackServer _server = new(Answer);
+        private readonly int _refusedPort = LoopbackServer.FreePort();
 
-        public ProbeServer()
-        {
-            var port = FreePort();
-            _root = $"http://127.0.0.1:{port}/";
-            _listener.Prefixes.Add(_root);
-            _listener.Start();
-            _ = Task.Run(Serve);
-        }
-
-        public IReadOnlyCollection<string> Requested => _requested;
+        public IReadOnlyCollection<string> Requested => _server.Requested;
 
         public string Address(string name) => name switch
         {
             "none" => string.Empty,
             "file" => "file:///etc/hostname",
             "refused" => $"http://127.0.0.1:{_refusedPort}/",
-            _ => _root + name,
+            _ => _server.Root + name,
         };
 
-        public void Dispose() => _listener.Close();
+        public void Dispose() => _server.Dispose();
 
-        private static int FreePort()
+        private static Task Answer(HttpListenerContext context)
         {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            return port;
-        }
-
-        private async Task Serve()
-        {
-            while (_listener.IsListening)
+            var path = context.Request.Url!.AbsolutePath;
+            if (path != "/silent")
             {
-                HttpListenerContext context;
-                try
-                {
-                    context = await _listener.GetContextAsync();
-                }
-                catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-                {
-                    return;
-                }
-
-                var path = context.Request.Url!.AbsolutePath;
-                _requested.Enqueue(path);
-                if (path == "/silent")
-                {
-                    // Held open until the server closes: the caller's own time limit has to end the wait.
-                    continue;
-                }
-
                 context.Response.StatusCode = path == "/ok" ? 200 : 503;
                 context.Response.Close();
             }
+
+            // A silent request is held open until the server closes: the caller's own time limit has to end the wait.
+            return Task.CompletedTask;
         }
     }
 }

@@ -29,16 +29,7 @@ public sealed class WholeGameTests
         // The computer draws from the same seed as White, so a game that goes wrong is played again alike.
         core.ComputerRandom = new Random(seed);
 
-        var random = new Random(seed);
-        for (var turn = 0; turn < 400 && !core.GameEnd; turn++)
-        {
-            // A player taps once the computer's checker has landed, not while it still flies over the board.
-            PlayedGame.RunUntil(app, () => core.GameEnd || (core.CurrentMoveColor == CheckerColor.White && !core.IsAiMove && !core.IsUserMove), 20);
-            if (!core.GameEnd)
-            {
-                TapRandomWhiteTurn(app, core, random);
-            }
-        }
+        PlayedGame.PlayToTheEnd(app, new Random(seed));
 
         PlayedGame.Settle(app);
         Assert.True(core.GameEnd, "the game should have ended within 400 white turns");
@@ -51,23 +42,6 @@ public sealed class WholeGameTests
             Assert.Equal(expected.X, view.Transform.Position.X, 3);
             Assert.Equal(expected.Y, view.Transform.Position.Y, 3);
             Assert.Equal(checker.IsSuperChecker, view.SuperCheckerRenderer.Enabled);
-        }
-    }
-
-    /// <summary>Taps a white checker that may move, then marked squares until the turn passes, as a player would.</summary>
-    private static void TapRandomWhiteTurn(CheckersApp app, Core core, Random random)
-    {
-        var movers = core.PlayableCheckerIds().ToList();
-
-        app.TapChecker(movers[random.Next(movers.Count)]);
-        app.RunFrames(1);
-        while (!core.GameEnd && core.CurrentMoveColor == CheckerColor.White)
-        {
-            var marked = app.Objects.Board.BlackSquares.Concat(app.Objects.Board.WhiteSquares)
-                .Where(s => s.ShadowRenderer.Enabled).Select(s => s.Id).ToList();
-            Assert.NotEmpty(marked);
-            app.TapSquare(marked[random.Next(marked.Count)]);
-            app.RunFrames(1);
         }
     }
 }

@@ -62,31 +62,6 @@ internal static class SavedGames
         ];
     }
 
-    /// <summary>
-    /// White's turn by taps: the first checker that may move and the first square offered, until the turn
-    /// passes. Returns the steps played, one per jump of a capture.
-    /// </summary>
-    public static int PlayWhiteTurn(CheckersApp app)
-    {
-        var core = Core(app);
-        var movers = core.FindBeatCheckersIds(CheckerColor.White);
-        if (movers.Count == 0 || core.GameRule.Options.BeatingRule == Beating.NotRequired)
-        {
-            movers = [.. core.CheckersWhichCanMove.Where(id => core.GetChecker(id)?.Color == CheckerColor.White)];
-        }
-
-        app.TapChecker(movers.Min());
-        app.RunFrames(1);
-        var steps = 0;
-        while (!core.GameEnd && core.CurrentMoveColor == CheckerColor.White)
-        {
-            var offered = MarkedSquares(app);
-            Assert.NotEmpty(offered);
-            app.TapSquare(offered[0]);
-            app.RunFrames(1);
-            steps++;
-        }
-
-        return steps;
-    }
+    /// <summary>White's turn by taps: the first checker that may move and the first square offered, until the turn passes.</summary>
+    public static int PlayWhiteTurn(CheckersApp app) => TapWhiteTurn(app, static ids => ids.Min());
 }

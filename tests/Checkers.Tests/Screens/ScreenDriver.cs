@@ -25,6 +25,9 @@ internal static class ScreenDriver
     /// <summary>Set once the rule chooser has been offered on the first launch.</summary>
     public const string ChooserOfferedKey = "ShownChooseRulesScreenInFirstEnrty";
 
+    /// <summary>The line the install-referrer query logs first when its answer comes, the last step of the start-up.</summary>
+    public const string InstallReferrerAnswered = "Install referrer details received!";
+
     /// <summary>A little longer than a window's fade.</summary>
     public const double FadeTime = 0.4;
 
@@ -67,6 +70,7 @@ internal static class ScreenDriver
     /// </summary>
     public static CheckersApp OpenGame(string? dataDirectory = null, bool chooserOffered = true)
     {
+        using var log = Log.Capture();
         var app = CheckersApp.CreateHeadless(new GameOptions { DataDirectory = dataDirectory });
         if (chooserOffered)
         {
@@ -78,12 +82,11 @@ internal static class ScreenDriver
         app.RunFrames(1);
         app.Advance(FadeTime);
 
-        // The start-up's last steps follow the remote configuration, read off the main thread, and the
-        // install referrer answers later still; both log what they find, so a test reading the log starts
-        // after them.
-        var initializer = app.Scene.FindFirst<Initializer>()!;
+        // The start-up's last steps follow the remote configuration, read off the main thread, and its
+        // very last, the install referrer, answers later still and logs what it found in one go; a test
+        // reading the log starts after that.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!initializer.IsStartedUp || InstallRefererManager.LastDetails is null)
+        while (!log.Lines.Any(static l => l.Message == InstallReferrerAnswered))
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "the start-up sequence never finished");
             app.RunFrames(1);

@@ -1,69 +1,49 @@
+using Platform.Engine;
+
 namespace Checkers.Tests.Windows;
 
 public class SubclassWindowTests
 {
-    [Fact]
-    public void TheLoseWindowOpenedAndClosedRepeatedlyRaisesEachEventOncePerTap()
+    /// <summary>
+    /// A window that wires its buttons at every opening and lets go of them at every closing: opened and
+    /// closed over and over, twice in a row too, each tap still raises its event once, and closed, no
+    /// button keeps a listener, at once or after the fade-out.
+    /// </summary>
+    [Theory]
+    [InlineData("lose")]
+    [InlineData("puzzle result")]
+    public void AWindowOpenedAndClosedRepeatedlyRaisesEachEventOncePerTap(string kind)
     {
-        using var kit = new WindowTestKit<LoseWindow>();
-        var window = kit.Window;
-        window.MainBtn = kit.AddButton("Main");
-        window.TryOneMoreTimeBtn = kit.AddButton("Try");
-        window.MoreGamesBtnLosePanel = kit.AddButton("More");
-        var raised = new List<string>();
-        window.MainButtonPressedEvent += () => raised.Add("main");
-        window.RestartButtonPressedEvent += () => raised.Add("restart");
-        window.MoreGamesButtonPressedEvent += () => raised.Add("more");
-
-        window.Open();
-        window.Close();
-        window.Open();
-        window.Open();
-        window.Close();
-        kit.OpenFully();
-        kit.Tap(window.MainBtn);
-        kit.Tap(window.TryOneMoreTimeBtn);
-        kit.Tap(window.MoreGamesBtnLosePanel);
-        Assert.Equal(["main", "restart", "more"], raised);
-
-        window.Close();
-        Assert.All([window.MainBtn, window.TryOneMoreTimeBtn, window.MoreGamesBtnLosePanel],
-            button => Assert.Equal(0, button.OnClick.ListenerCount));
-    }
-
-    [Fact]
-    public void ThePuzzleResultWindowOpenedAndClosedRepeatedlyRaisesEachEventOncePerTap()
-    {
-        using var kit = new WindowTestKit<PuzzleResultWindow>();
-        var window = kit.Window;
-        window.MainBtn = kit.AddButton("Main");
-        window.NextPuzzleBtn = kit.AddButton("Next");
-        window.TryOneMoreTimeBtn = kit.AddButton("Try");
-        window.MoreGamesBtnResultPanel = kit.AddButton("More");
-        var raised = new List<string>();
-        window.MainButtonPressedEvent += () => raised.Add("main");
-        window.NextPuzzleButtonPressedEvent += () => raised.Add("next");
-        window.RestartButtonPressedEvent += () => raised.Add("restart");
-        window.MoreGamesButtonPressedEvent += () => raised.Add("more");
-
-        for (var i = 0; i < 3; i++)
+        if (kind == "lose")
         {
-            window.Open();
-            window.Close();
+            OpenedAndClosedRepeatedly<LoseWindow>((kit, window) =>
+            [
+                (window.MainBtn = kit.AddButton("Main"), "main"),
+                (window.TryOneMoreTimeBtn = kit.AddButton("Try"), "restart"),
+                (window.MoreGamesBtnLosePanel = kit.AddButton("More"), "more"),
+            ], (window, raised) =>
+            {
+                window.MainButtonPressedEvent += () => raised.Add("main");
+                window.RestartButtonPressedEvent += () => raised.Add("restart");
+                window.MoreGamesButtonPressedEvent += () => raised.Add("more");
+            });
         }
-
-        window.Open();
-        kit.OpenFully();
-        kit.Tap(window.MainBtn);
-        kit.Tap(window.NextPuzzleBtn);
-        kit.Tap(window.TryOneMoreTimeBtn);
-        kit.Tap(window.MoreGamesBtnResultPanel);
-        Assert.Equal(["main", "next", "restart", "more"], raised);
-
-        window.Close();
-        kit.App.Advance(0.4);
-        Assert.All([window.MainBtn, window.NextPuzzleBtn, window.TryOneMoreTimeBtn, window.MoreGamesBtnResultPanel],
-            button => Assert.Equal(0, button.OnClick.ListenerCount));
+        else
+        {
+            OpenedAndClosedRepeatedly<PuzzleResultWindow>((kit, window) =>
+            [
+                (window.MainBtn = kit.AddButton("Main"), "main"),
+                (window.NextPuzzleBtn = kit.AddButton("Next"), "next"),
+                (window.TryOneMoreTimeBtn = kit.AddButton("Try"), "restart"),
+                (window.MoreGamesBtnResultPanel = kit.AddButton("More"), "more"),
+            ], (window, raised) =>
+            {
+                window.MainButtonPressedEvent += () => raised.Add("main");
+                window.NextPuzzleButtonPressedEvent += () => raised.Add("next");
+                window.RestartButtonPressedEvent += () => raised.Add("restart");
+                window.MoreGamesButtonPressedEvent += () => raised.Add("more");
+            });
+        }
     }
 
     [Fact]
@@ -171,5 +151,44 @@ public class SubclassWindowTests
 
         kit.Window.SetResultText();
         Assert.Equal(LocalizationManager.Instance.GetDataById(id), kit.Window.ResultText.Content);
+    }
+
+    /// <param name="buttons">Adds the window's buttons, each with the event its tap raises, in the order they are tapped.</param>
+    /// <param name="listen">Subscribes to the window's events, adding each event's name as it is raised.</param>
+    private static void OpenedAndClosedRepeatedly<T>(
+        Func<WindowTestKit<T>, T, (Button Button, string Event)[]> buttons,
+        Action<T, List<string>> listen)
+        where T : Window, new()
+    {
+        using var kit = new WindowTestKit<T>();
+        var window = kit.Window;
+        var raised = new List<string>();
+        var wired = buttons(kit, window);
+        listen(window, raised);
+
+        window.Open();
+        window.Close();
+        window.Open();
+        window.Open();
+        window.Close();
+        for (var i = 0; i < 2; i++)
+        {
+            window.Open();
+            window.Close();
+        }
+
+        window.Open();
+        kit.OpenFully();
+        foreach (var (button, _) in wired)
+        {
+            kit.Tap(button);
+        }
+
+        Assert.Equal(wired.Select(w => w.Event), raised);
+
+        window.Close();
+        Assert.All(wired, w => Assert.Equal(0, w.Button.OnClick.ListenerCount));
+        kit.App.Advance(0.4);
+        Assert.All(wired, w => Assert.Equal(0, w.Button.OnClick.ListenerCount));
     }
 }

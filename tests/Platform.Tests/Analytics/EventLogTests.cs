@@ -27,7 +27,7 @@ public sealed class EventLogTests : IDisposable
         var records = lines.Skip(1).Select(l => JsonDocument.Parse(l).RootElement).ToList();
         Assert.Equal(Enumerable.Range(0, 400), records.Select(r => r.GetProperty("parameters").GetProperty("Index").GetInt32()).Order());
         Assert.All(records, r => Assert.Equal(long.MaxValue - r.GetProperty("parameters").GetProperty("Index").GetInt64(), r.GetProperty("parameters").GetProperty("Big").GetInt64()));
-        Assert.Equal(400, AnalyticsSdk.RecordedEvents().Count);
+        Assert.Equal(400, lines.Count(Parses));
     }
 
     /// <summary>
@@ -50,8 +50,23 @@ public sealed class EventLogTests : IDisposable
 
         AnalyticsSdk.LogEvent(name, new Parameter("LevelId", 3));
 
-        Assert.Equal(recorded ? [name] : [], AnalyticsSdk.RecordedEvents().Select(r => r.GetProperty("name").GetString()));
+        var events = Path.Combine(_folder.FullName, AnalyticsApp.FolderName, AnalyticsSdk.EventsFileName);
+        string?[] names = File.Exists(events) ? [.. File.ReadAllLines(events).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString())] : [];
+        Assert.Equal(recorded ? [name] : [], names);
         Assert.Equal(recorded ? 0 : 1, log.Warnings.Count());
         Assert.All(log.Lines, l => Assert.DoesNotContain(l.Message, char.IsControl));
+    }
+
+    private static bool Parses(string line)
+    {
+        try
+        {
+            using var _ = JsonDocument.Parse(line);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 }
