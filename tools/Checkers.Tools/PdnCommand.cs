@@ -88,12 +88,7 @@ internal static class PdnCommand
             position = after;
         }
 
-        record.Result = position.End switch
-        {
-            GameResult.Won => RecordResult.WhiteWon,
-            GameResult.Lose => RecordResult.BlackWon,
-            _ => RecordResult.Unfinished,
-        };
+        record.Result = GameRecord.ResultOf(position.End);
         Console.Write(PdnWriter.Write(record));
         return Program.Success;
     }

@@ -125,12 +125,7 @@ public class PdnRoundTripTests
             }
         }
 
-        record.Result = core.EndResult switch
-        {
-            GameResult.Won => RecordResult.WhiteWon,
-            GameResult.Lose => RecordResult.BlackWon,
-            _ => RecordResult.Unfinished,
-        };
+        record.Result = GameRecord.ResultOf(core.EndResult);
         return (record, GamePosition.Of(core));
     }
 }
