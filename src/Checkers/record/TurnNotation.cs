@@ -41,8 +41,6 @@ public static class TurnNotation
             return false;
         }
 
-        problem = null;
-
         if (position.End != GameResult.None)
         {
             problem = $"{text} is played after the game is over";
@@ -58,6 +56,7 @@ public static class TurnNotation
             return false;
         }
 
+        problem = null;
         if (TurnReplay.PlaySquares(convention.Rule, position, mover.Id, squares, out var captured) is { } played)
         {
             (turn, after) = (new GameTurn(position.SideToMove, mover.Id, squares, captured), played);
