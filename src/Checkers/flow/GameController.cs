@@ -278,6 +278,7 @@ public sealed class GameController : Singleton<GameController>
             PlayAt(OpponentLevels.OfSavedGame(Store));
         }
 
+        GameRecord.Instance.BeginFromStates(CoreInstance, undo.StatesData.States);
         undo.Undo();
     }
 

@@ -45,10 +45,12 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
             window.InfoBtn = _header.Info;
             window.MoreGamesBtn = _header.MoreGames;
             window.UndoBtn = _header.Undo;
+            window.RedoBtn = _header.Redo;
             window.Label = _header.Label;
         }
 
         undo._undoButton = _header.Undo;
+        GameRecord.Instance._redoButton = _header.Redo;
         AlertPopUpController.RegisterLayout(AlertPopUpController.LayoutName, BuildAlertPopUp);
         KeyboardShortcuts.Attach(root);
     }
@@ -432,6 +434,8 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         var left = HeaderGroup(bar, "Left", new Vector2(0f, 0.5f), 0f);
         var back = HeaderIcon(left, "BackBtn", IconArt.IconBack);
         var undo = HeaderIcon(left, "UndoBtn", IconArt.IconUndo);
+        var redo = HeaderIcon(left, "RedoBtn", IconArt.IconRedo);
+        redo.OnClick.AddListener(static () => GameRecord.Instance.Redo());
         var right = HeaderGroup(bar, "Right", new Vector2(1f, 0.5f), 1f);
         var info = HeaderIcon(right, "InfoBtn", IconArt.IconInfo);
         info.OnClick.AddListener(RuleDescriptions.ShowRulesInForce);
@@ -446,12 +450,12 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         bar.AddComponent<HeaderPlacement>().TitleRect = label.RectTransform;
 
         // Nothing shows until the first screen asks for its controls.
-        foreach (var control in new Component?[] { back, undo, info, restart, moreGames, settingsButton, label })
+        foreach (var control in new Component?[] { back, undo, redo, info, restart, moreGames, settingsButton, label })
         {
             control?.SceneObject.SetActive(false);
         }
 
-        return new Header(back, restart, settingsButton, info, moreGames, undo, label.SceneObject);
+        return new Header(back, restart, settingsButton, info, moreGames, undo, redo, label.SceneObject);
     }
 
     private SceneObject HeaderGroup(SceneObject bar, string name, Vector2 anchor, float alignment)
@@ -776,5 +780,5 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         rect.SizeDelta = size;
     }
 
-    private sealed record Header(Button Back, Button Restart, Button Settings, Button Info, Button? MoreGames, Button Undo, SceneObject Label);
+    private sealed record Header(Button Back, Button Restart, Button Settings, Button Info, Button? MoreGames, Button Undo, Button Redo, SceneObject Label);
 }

@@ -63,6 +63,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         scene.CreateObject(nameof(ChooseRulesController)).AddComponent<ChooseRulesController>();
         scene.CreateObject(nameof(LocalizationManager)).AddComponent<LocalizationManager>();
         scene.CreateObject(nameof(UndoPerformer)).AddComponent<UndoPerformer>();
+        scene.CreateObject(nameof(GameRecord)).AddComponent<GameRecord>();
         var puzzles = scene.CreateObject(nameof(PuzzleController)).AddComponent<PuzzleController>();
 
         // Three puzzles are open on the first run, so a newcomer can choose where to begin.

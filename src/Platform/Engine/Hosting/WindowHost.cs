@@ -567,6 +567,10 @@ public sealed class WindowHost : GameHost
         KeyboardKey.PageUp => KeyCode.PageUp,
         KeyboardKey.PageDown => KeyCode.PageDown,
         KeyboardKey.Z => KeyCode.Z,
+        KeyboardKey.Y => KeyCode.Y,
+        KeyboardKey.S => KeyCode.S,
+        KeyboardKey.C => KeyCode.C,
+        KeyboardKey.V => KeyCode.V,
         >= KeyboardKey.F1 and <= KeyboardKey.F12 => KeyCode.F1 + (code - KeyboardKey.F1),
         _ => null,
     };
