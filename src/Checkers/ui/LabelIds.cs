@@ -99,4 +99,21 @@ public static class LabelIds
     public const string LevelEasy = "191";
     public const string LevelHard = "192";
     public const string LevelExpert = "193";
+
+    // The game record: the move list, saving the game as a file, and games opened from files.
+    public const string Moves = "200";
+    public const string SaveGame = "201";
+
+    /// <summary>Where the saved file went: {0} is its path.</summary>
+    public const string GameSavedIn = "202";
+    public const string GameCopied = "203";
+
+    /// <summary>{0} is why the file could not be written.</summary>
+    public const string GameNotSaved = "204";
+
+    /// <summary>{0} is the number of the first bad line of the file, {1} what is wrong with it.</summary>
+    public const string GameNotOpened = "205";
+
+    /// <summary>{0} is the rule set the file names.</summary>
+    public const string GameRulesUnknown = "206";
 }
