@@ -27,6 +27,7 @@ internal static class Program
         new("puzzle-report", Puzzles.PuzzleReportCommand.Usage, "the figures of every puzzle of a catalogue (default: the main one) and the goals of a course of problems; fails when a goal is missed", Puzzles.PuzzleReportCommand.Run),
         new("fuzz", Fuzz.FuzzCommand.Usage, "play every mode by random taps for FRAMES frames (50000 by default) and check after every settled frame that the board shows the model", Fuzz.FuzzCommand.Run),
         new("expert-puzzles", Puzzles.ExpertPuzzlesCommand.Usage, "the expert plays every shipped puzzle as White against the best defence and must win in exactly its optimum", Puzzles.ExpertPuzzlesCommand.Run),
+        new("pdn", PdnCommand.Usage, "replay a game record through the rules and print where it stands or its first bad line; or write the record of moves checked by the rules", PdnCommand.Run),
         new("perft", PerftCommand.Usage, "count the turns the rules allow from the starting position, to a depth", PerftCommand.Run),
         new("match", MatchCommand.Usage, "play whole games between two computer strategies on the rules engine; the last line is White's wins, draws and losses", MatchCommand.Run),
         new("search-check", SearchCheckCommand.Usage, "prove the computer's search board equal to the rules engine: perft to a depth and the turns of random positions, under every rule set", SearchCheckCommand.Run),

@@ -1,0 +1,130 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
+
+namespace Checkers;
+
+/// <summary>
+/// A position as the FEN tag of a record writes it: the side to move, then each side's squares, kings marked
+/// with K, such as "B:W18,24,K10:B12,16,K22". Ranges of men ("W21-32") are read too.
+/// </summary>
+public static class PdnPosition
+{
+    private const int BoardSize = 8;
+    private const int MaxCheckersPerSide = 12;
+
+    public static string Write(PdnConvention convention, GamePosition position)
+    {
+        ArgumentNullException.ThrowIfNull(convention);
+        ArgumentNullException.ThrowIfNull(position);
+        var text = new StringBuilder().Append(convention.SideLetter(position.SideToMove));
+        foreach (var letter in "WB")
+        {
+            var side = convention.SideOf(letter);
+            var pieces = position.Checkers
+                .Where(c => c.Color == side && !c.IsBeat)
+                .Select(c => (Number: convention.NumberOf(c.Pos.X + (BoardSize * c.Pos.Y)) ?? 0, c.IsSuperChecker))
+                .OrderBy(p => p.Number)
+                .Select(p => (p.IsSuperChecker ? "K" : string.Empty) + p.Number.ToString(CultureInfo.InvariantCulture));
+            text.Append(':').Append(letter).AppendJoin(',', pieces);
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// The position a FEN text stands for, checked against the board: squares 1 to 32, one checker a square,
+    /// at most 12 a side, and no man on the row where it would have been crowned. Each checker's id is its
+    /// square id plus one, as for a puzzle.
+    /// </summary>
+    public static bool TryRead(PdnConvention convention, string text, [NotNullWhen(true)] out GamePosition? position, [NotNullWhen(false)] out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(convention);
+        ArgumentNullException.ThrowIfNull(text);
+        position = null;
+        var parts = text.Trim().TrimEnd('.').Split(':');
+        if (parts[0].Trim() is not ("W" or "B" or "w" or "b"))
+        {
+            problem = $"the FEN \"{text}\" does not start with the side to move, W or B";
+            return false;
+        }
+
+        var checkers = new Dictionary<int, CheckerPositions>();
+        foreach (var part in parts.Skip(1).Select(p => p.Trim()))
+        {
+            if (part.Length == 0 || char.ToUpperInvariant(part[0]) is not ('W' or 'B'))
+            {
+                problem = $"the FEN \"{text}\" has a part \"{part}\" that is not a side's squares";
+                return false;
+            }
+
+            var color = convention.SideOf(char.ToUpperInvariant(part[0]));
+            foreach (var item in part[1..].Split(',').Select(i => i.Trim()).Where(i => i.Length > 0))
+            {
+                if (!AddPieces(convention, item, color, checkers, out problem))
+                {
+                    problem = $"the FEN \"{text}\": {problem}";
+                    return false;
+                }
+            }
+        }
+
+        foreach (var color in new[] { CheckerColor.White, CheckerColor.Black })
+        {
+            if (checkers.Values.Count(c => c.Color == color) > MaxCheckersPerSide)
+            {
+                problem = $"the FEN \"{text}\" puts more than {MaxCheckersPerSide} checkers on one side";
+                return false;
+            }
+        }
+
+        var laidOut = new GamePosition(convention.SideOf(char.ToUpperInvariant(parts[0].Trim()[0])), checkers.Values.OrderBy(c => c.Id));
+        position = GamePosition.Of(laidOut.ToCore(convention.Rule));
+        problem = null;
+        return true;
+    }
+
+    private static bool AddPieces(PdnConvention convention, string item, CheckerColor color, Dictionary<int, CheckerPositions> checkers, out string? problem)
+    {
+        var king = item[0] is 'K' or 'k';
+        var numbers = (king ? item[1..] : item).Split('-');
+        if (numbers.Length > 2 || !numbers.All(n => n.Length is 1 or 2 && n.All(char.IsAsciiDigit)))
+        {
+            problem = $"\"{item}\" is no square";
+            return false;
+        }
+
+        var first = int.Parse(numbers[0], CultureInfo.InvariantCulture);
+        var last = int.Parse(numbers[^1], CultureInfo.InvariantCulture);
+        for (var number = first; number <= last; number++)
+        {
+            if (convention.SquareIdOf(number) is not { } id)
+            {
+                problem = $"{number} is no square of the board";
+                return false;
+            }
+
+            var (x, y) = (id % BoardSize, id / BoardSize);
+            if (!king && y == (color == CheckerColor.White ? 0 : BoardSize - 1))
+            {
+                problem = $"the man on {number} stands on the row where it is crowned";
+                return false;
+            }
+
+            if (!checkers.TryAdd(id, new CheckerPositions(id + 1, new Position(x, y), false, king, color)))
+            {
+                problem = $"square {number} is given twice";
+                return false;
+            }
+        }
+
+        if (first > last)
+        {
+            problem = $"\"{item}\" is an empty range";
+            return false;
+        }
+
+        problem = null;
+        return true;
+    }
+}

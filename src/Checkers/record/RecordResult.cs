@@ -1,0 +1,13 @@
+namespace Checkers;
+
+/// <summary>How a recorded game ended, told by this game's sides (not by the colour names of the record's text).</summary>
+public enum RecordResult
+{
+    /// <summary>Still running, or the result is not known.</summary>
+    Unfinished = 0,
+    WhiteWon = 1,
+    BlackWon = 2,
+
+    /// <summary>Only a game read from a record can be a draw: this game knows none.</summary>
+    Draw = 3,
+}

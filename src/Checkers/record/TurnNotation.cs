@@ -1,0 +1,113 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
+namespace Checkers;
+
+/// <summary>
+/// The text of one turn in numeric notation: "11-15" for a move, "22x15" for a capture, "22x15x24" for a
+/// capture sequence, every square the checker stopped on written out, so that a king's sequence that could go
+/// more than one way is never in doubt.
+/// </summary>
+public static class TurnNotation
+{
+    private static readonly char[] Separators = ['-', 'x', 'X', ':'];
+
+    public static string Write(PdnConvention convention, GameTurn turn)
+    {
+        ArgumentNullException.ThrowIfNull(convention);
+        ArgumentNullException.ThrowIfNull(turn);
+        return string.Join(turn.IsCapture ? "x" : "-", turn.Squares.Select(id =>
+            (convention.NumberOf(id) ?? throw new ArgumentException($"Square {id} is no playing square", nameof(turn))).ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>
+    /// Reads the text of a turn and finds it among the turns the rules allow on <paramref name="position"/>.
+    /// Squares are numbers or coordinates ("c3"), joined by '-', 'x' or ':'. A capture may be written with its
+    /// first and last squares only, as older records do, when just one sequence joins them; the separator does
+    /// not decide, since old records write captures with '-' too.
+    /// </summary>
+    public static bool TryRead(PdnConvention convention, GamePosition position, string text,
+        [NotNullWhen(true)] out GameTurn? turn, [NotNullWhen(true)] out GamePosition? after, [NotNullWhen(false)] out string? problem)
+    {
+        ArgumentNullException.ThrowIfNull(convention);
+        ArgumentNullException.ThrowIfNull(position);
+        ArgumentNullException.ThrowIfNull(text);
+        turn = null;
+        after = null;
+        var squares = ReadSquares(convention, text, out var squaresProblem);
+        if (squares is null)
+        {
+            problem = squaresProblem ?? $"'{text}' is not a move";
+            return false;
+        }
+
+        problem = null;
+
+        if (position.End != GameResult.None)
+        {
+            problem = $"{text} is played after the game is over";
+            return false;
+        }
+
+        var legal = TurnReplay.LegalTurns(convention.Rule, position);
+        var matches = legal.Where(t => t.Turn.Squares.SequenceEqual(squares)).ToList();
+        if (matches.Count == 0 && squares.Count == 2)
+        {
+            matches = legal.Where(t => t.Turn.From == squares[0] && t.Turn.To == squares[1]).ToList();
+        }
+
+        if (matches.Count == 0)
+        {
+            problem = $"{text} is not a legal move here";
+            return false;
+        }
+
+        // Sequences that capture the same checkers in another order end on the same board: any one will do.
+        if (matches.Skip(1).Any(m => !m.After.IsSameBoard(matches[0].After)))
+        {
+            problem = $"{text} could be any of {matches.Count} captures; write every square the checker stops on";
+            return false;
+        }
+
+        (turn, after) = matches[0];
+        return true;
+    }
+
+    /// <summary>The board square ids a turn's text names, or null with the reason.</summary>
+    private static List<int>? ReadSquares(PdnConvention convention, string text, out string? problem)
+    {
+        var parts = text.Split(Separators);
+        var squares = new List<int>(parts.Length);
+        foreach (var part in parts)
+        {
+            if (ReadSquare(convention, part) is not { } id)
+            {
+                problem = part.Length == 0 ? $"'{text}' is not a move" : $"'{part}' in {text} is no playing square";
+                return null;
+            }
+
+            squares.Add(id);
+        }
+
+        if (squares.Count < 2)
+        {
+            problem = $"'{text}' is not a move";
+            return null;
+        }
+
+        problem = null;
+        return squares;
+    }
+
+    private static int? ReadSquare(PdnConvention convention, string part)
+    {
+        if (part.Length is 1 or 2 && part.All(char.IsAsciiDigit))
+        {
+            return convention.SquareIdOf(int.Parse(part, CultureInfo.InvariantCulture));
+        }
+
+        return part.Length == 2 && part[0] is >= 'a' and <= 'h' && part[1] is >= '1' and <= '8'
+            ? convention.SquareIdOfCoordinates(part[0] - 'a', part[1] - '0')
+            : null;
+    }
+}
