@@ -13,7 +13,9 @@ public static class CommandLine
     public const int MaxQuotedLength = 200;
 
     public const string Usage = """
-        Usage: checkers [options]
+        Usage: checkers [options] [GAME.pdn]
+
+          GAME.pdn              open a game record as a one-player game at its last position
 
           --data-dir DIR        where the saved game, settings and logs live
                                 (default: $XDG_DATA_HOME/checkers or ~/.local/share/checkers)
@@ -89,6 +91,10 @@ public static class CommandLine
                     case "--frames":
                         options = options with { Frames = ParsePositive(Value(), "--frames") };
                         break;
+                    case var record when !record.StartsWith('-') && record.EndsWith(".pdn", StringComparison.OrdinalIgnoreCase):
+                        options = options with { RecordPath = record };
+                        arg = "GAME.pdn";
+                        break;
                     default:
                         throw new FormatException($"Unknown option: {Quote(arg)}");
                 }
@@ -112,15 +118,21 @@ public static class CommandLine
             return null;
         }
 
+        if (options.RecordPath is not null && options.Start != StartScreen.MainMenu)
+        {
+            error = "A game to open starts at its own position; it cannot be combined with --start";
+            return null;
+        }
+
         if (!isContinue)
         {
             return options;
         }
 
-        if (options.Start != StartScreen.MainMenu || options.Rules is not null)
+        if (options.Start != StartScreen.MainMenu || options.Rules is not null || options.RecordPath is not null)
         {
             // The saved game decides both: its mode, and the rules its position was played by.
-            error = "--continue takes up the saved game as it was; it cannot be combined with --start or --rules";
+            error = "--continue takes up the saved game as it was; it cannot be combined with --start, --rules or a game to open";
             return null;
         }
 

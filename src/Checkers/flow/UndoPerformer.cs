@@ -84,7 +84,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
                 new CheckerPositions(c.Id, new Position(c.Square.Position), c.IsBeat, c.IsSuperChecker, c.Color))],
         };
         StatesData.States.Add(state);
-        GameRecord.Instance.OnStatePushed(state);
+        MoveHistory.Instance.OnStatePushed(state);
     }
 
     /// <summary>Takes the user's last step back, with the computer's reply made since.</summary>
@@ -119,8 +119,8 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
             return;
         }
 
-        _undoButton.Interactable = GameController.Instance.CoreInstance is { IsUserMadeFirstMove: true } core && IsUndoAllowed(core);
-        GameRecord.Instance.ActivateRedoButton();
+        _undoButton.Interactable = GameController.Instance.CoreInstance is { } core && (core.IsUserMadeFirstMove || core.KeepsUndoHistory) && IsUndoAllowed(core);
+        MoveHistory.Instance.ActivateRedoButton();
     }
 
     public void ResetUndoStates()
@@ -208,7 +208,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
         }
 
         var state = GetLastState()!;
-        GameRecord.Instance.OnTakenBack(state, countsAsUsersStep);
+        MoveHistory.Instance.OnTakenBack(state, countsAsUsersStep);
         core.PrepareBoardAction(state.BoardSquares, state.CheckersDataPos);
         var before = IsHasUndoState() ? StatesData.States[^1].CheckersDataPos : null;
         BoardController.Instance.ShowLastMove(before is null ? [] : MoveTrace.LeadingMove(before, state.CheckersDataPos));

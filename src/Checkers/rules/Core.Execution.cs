@@ -28,9 +28,13 @@ public sealed partial class Core
         IsUserMove = true;
         if (!IsUserMadeFirstMove)
         {
-            // The first step of a game starts a fresh undo history and drops the saved game.
+            // The first step of a game starts a fresh undo history, but for an opened record's, and drops the saved game.
             IsUserMadeFirstMove = true;
-            Undo?.ResetUndoStates();
+            if (!KeepsUndoHistory)
+            {
+                Undo?.ResetUndoStates();
+            }
+
             Undo?.DeleteLastGame();
         }
 

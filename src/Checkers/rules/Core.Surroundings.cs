@@ -14,7 +14,7 @@ public sealed partial class Core
 
     private UndoPerformer? Undo => IsOffScreen ? null : UndoPerformer.Instance;
 
-    private GameRecord? Record => IsOffScreen ? null : GameRecord.Instance;
+    private MoveHistory? Record => IsOffScreen ? null : MoveHistory.Instance;
 
     private PuzzleController? Puzzles => IsOffScreen ? null : PuzzleController.Instance;
 

@@ -50,7 +50,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         }
 
         undo._undoButton = _header.Undo;
-        GameRecord.Instance._redoButton = _header.Redo;
+        MoveHistory.Instance._redoButton = _header.Redo;
         AlertPopUpController.RegisterLayout(AlertPopUpController.LayoutName, BuildAlertPopUp);
         KeyboardShortcuts.Attach(root);
     }
@@ -435,7 +435,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         var back = HeaderIcon(left, "BackBtn", IconArt.IconBack);
         var undo = HeaderIcon(left, "UndoBtn", IconArt.IconUndo);
         var redo = HeaderIcon(left, "RedoBtn", IconArt.IconRedo);
-        redo.OnClick.AddListener(static () => GameRecord.Instance.Redo());
+        redo.OnClick.AddListener(static () => MoveHistory.Instance.Redo());
         var right = HeaderGroup(bar, "Right", new Vector2(1f, 0.5f), 1f);
         var info = HeaderIcon(right, "InfoBtn", IconArt.IconInfo);
         info.OnClick.AddListener(RuleDescriptions.ShowRulesInForce);

@@ -63,7 +63,8 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         scene.CreateObject(nameof(ChooseRulesController)).AddComponent<ChooseRulesController>();
         scene.CreateObject(nameof(LocalizationManager)).AddComponent<LocalizationManager>();
         scene.CreateObject(nameof(UndoPerformer)).AddComponent<UndoPerformer>();
-        scene.CreateObject(nameof(GameRecord)).AddComponent<GameRecord>();
+        scene.CreateObject(nameof(MoveHistory)).AddComponent<MoveHistory>();
+        scene.CreateObject(nameof(GameFiles)).AddComponent<GameFiles>().PendingPath = options.RecordPath;
         var puzzles = scene.CreateObject(nameof(PuzzleController)).AddComponent<PuzzleController>();
 
         // Three puzzles are open on the first run, so a newcomer can choose where to begin.

@@ -111,9 +111,14 @@ public static class LabelIds
     /// <summary>{0} is why the file could not be written.</summary>
     public const string GameNotSaved = "204";
 
-    /// <summary>{0} is the number of the first bad line of the file, {1} what is wrong with it.</summary>
+    /// <summary>{0} is the number of the first bad line of the file, {1} what is wrong with it, one of the five below.</summary>
     public const string GameNotOpened = "205";
-
-    /// <summary>{0} is the rule set the file names.</summary>
     public const string GameRulesUnknown = "206";
+    public const string GameTooLarge = "207";
+    public const string GameNotPdn = "208";
+    public const string GameBadPosition = "209";
+    public const string GameIllegalMove = "210";
+
+    /// <summary>{0} is why the file could not be read.</summary>
+    public const string GameFileUnreadable = "211";
 }

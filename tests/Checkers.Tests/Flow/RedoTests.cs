@@ -23,7 +23,7 @@ public class RedoTests
     private const int FirstLanding = 17;
     private const int Crowning = 3;
 
-    private static GameRecord Record => GameRecord.Instance;
+    private static MoveHistory Record => MoveHistory.Instance;
 
     private static Core CaptureAgainstTheComputer(CheckersApp app)
     {
@@ -37,7 +37,7 @@ public class RedoTests
         return core;
     }
 
-    private static List<string> Turns() => [.. Record.Turns().Select(t => $"{t.Color} {string.Join(t.IsCapture ? "x" : "-", t.Squares)}")];
+    private static List<string> Turns() => [.. Record.Turns().Select(t => t.ToString())];
 
     private static void Undo(CheckersApp app)
     {

@@ -106,6 +106,7 @@ public sealed class WindowHost : GameHost
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        Services.Clipboard = new WindowClipboard();
         Raylib.SetTargetFPS(0);
         _waker = WindowWaker.Find(pipesBefore, WindowWaker.OpenPipes());
         Tasks.Posted = _waker is { } waker ? waker.Wake : () => _posted.Set();
@@ -185,6 +186,7 @@ public sealed class WindowHost : GameHost
             _injected.Clear();
             _keys.AddRange(_injectedKeys);
             _injectedKeys.Clear();
+            ReadDroppedFiles();
             ToggleFullScreenOnItsKeys();
             SetIconWhenPainted();
             var now = clock.Elapsed.TotalSeconds;
@@ -524,6 +526,32 @@ public sealed class WindowHost : GameHost
                 _keys.Add(new KeyStroke(key, modifiers));
             }
         }
+    }
+
+    private unsafe void ReadDroppedFiles()
+    {
+        if (!Raylib.IsFileDropped())
+        {
+            return;
+        }
+
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < files.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)files.Paths[i]) is { Length: > 0 } path)
+                {
+                    Services.AddDroppedFile(path);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
+
+        Scene.MarkVisualChange();
     }
 
     /// <summary>F11 and Alt+Enter switch between the window and the whole screen, on every screen of the game.</summary>

@@ -7,7 +7,7 @@ namespace Checkers;
 /// for a redo to play again. It lives in memory only: a continued game tells its moves again from the states
 /// of its saved undo stack, and what could be redone is gone after a restart, as after any new move.
 /// </summary>
-public sealed class GameRecord : Singleton<GameRecord>
+public sealed class MoveHistory : Singleton<MoveHistory>
 {
     /// <summary>The header's redo control; the game runs without one until the interface has it.</summary>
     public Button? _redoButton;
@@ -40,7 +40,7 @@ public sealed class GameRecord : Singleton<GameRecord>
     public bool HasRedo => _redo.Count > 0;
 
     /// <summary>The recorded moves as whole turns.</summary>
-    public List<RecordedTurn> Turns() => RecordedTurn.Of(_steps);
+    public List<GameTurn> Turns() => RecordedStep.Turns(_steps);
 
     /// <summary>A new board: its position is where the record starts.</summary>
     public void Begin(Core core)
@@ -93,6 +93,65 @@ public sealed class GameRecord : Singleton<GameRecord>
         }
 
         Changed();
+    }
+
+    /// <summary>
+    /// A game opened from its record: the record's start and turns, and for each of the given undo states the
+    /// number of steps played before it.
+    /// </summary>
+    public void BeginFromRecord(Core core, GamePosition start, IEnumerable<GameTurn> turns, IEnumerable<(UndoStates State, int Steps)> states)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        ArgumentNullException.ThrowIfNull(turns);
+        ArgumentNullException.ThrowIfNull(states);
+        Begin(core);
+        StartPosition = start.CopyCheckers();
+        StartColor = start.SideToMove;
+        foreach (var turn in turns)
+        {
+            for (var i = 1; i < turn.Squares.Count; i++)
+            {
+                _steps.Add(new RecordedStep(turn.Color, turn.CheckerId, turn.Squares[i - 1], turn.Squares[i], turn.IsCapture, i == turn.Squares.Count - 1));
+            }
+        }
+
+        foreach (var (state, steps) in states)
+        {
+            _stepsAtState[state] = steps;
+        }
+
+        Changed();
+    }
+
+    /// <summary>
+    /// The game as a record to write: its rules, the position it started from, every whole turn so far, the
+    /// players and, once the game is over, its result.
+    /// </summary>
+    public GameRecord ToRecord(DateTime day)
+    {
+        var core = _core ?? GameController.Instance.CoreInstance;
+        var record = new GameRecord(core?.GameRule ?? GameRulesController.Instance.CurrentRule)
+        {
+            Event = "Checkers",
+            Date = GameRecord.DateText(day),
+            Start = new GamePosition(StartColor, StartPosition),
+            Result = core?.EndResult switch
+            {
+                GameResult.Won => RecordResult.WhiteWon,
+                GameResult.Lose => RecordResult.BlackWon,
+                _ => RecordResult.Unfinished,
+            },
+        };
+        (record.WhitePlayer, record.BlackPlayer) = GameController.Instance.Mode switch
+        {
+            GameMode.PlayerVsPlayer => ("White", "Black"),
+            _ => ("Player", $"Computer ({core?.CurrentDifficult ?? Difficulty.Hard})"),
+        };
+
+        // A turn still under way, a capture cut short between two jumps, is not a move yet.
+        var whole = _steps.FindLastIndex(static s => s.EndsTurn) + 1;
+        record.Turns.AddRange(RecordedStep.Turns(_steps.Take(whole)));
+        return record;
     }
 
     /// <summary>A step is about to be played on <paramref name="core"/>; a board the record has not seen starts it afresh.</summary>
@@ -152,7 +211,8 @@ public sealed class GameRecord : Singleton<GameRecord>
     /// <summary>Whether a redo would be played now: where an undo would be, and only with a move taken back.</summary>
     public bool CanRedo() =>
         _redo.Count > 0 && _core is { } core && ReferenceEquals(core, GameController.Instance.CoreInstance) &&
-        GameController.Instance.Mode != GameMode.PlayerVsPlayer && core is { IsUserMadeFirstMove: true, GameEnd: false, IsAiMove: false, CurrentMoveColor: CheckerColor.White } &&
+        GameController.Instance.Mode != GameMode.PlayerVsPlayer && (core.IsUserMadeFirstMove || core.KeepsUndoHistory) &&
+        core is { GameEnd: false, IsAiMove: false, CurrentMoveColor: CheckerColor.White } &&
         BoardController.Instance is { IsBoardPreparing: false, IsAnimating: false };
 
     /// <summary>
