@@ -118,7 +118,7 @@ public static class CommandLine
             return null;
         }
 
-        if (options.RecordPath is not null && options.Start != StartScreen.MainMenu)
+        if (options.RecordPath is not null && options.Start is not StartScreen.MainMenu and not StartScreen.Continue)
         {
             error = "A game to open starts at its own position; it cannot be combined with --start";
             return null;
@@ -129,10 +129,16 @@ public static class CommandLine
             return options;
         }
 
-        if (options.Start != StartScreen.MainMenu || options.Rules is not null || options.RecordPath is not null)
+        if (options.Start != StartScreen.MainMenu || options.Rules is not null)
         {
             // The saved game decides both: its mode, and the rules its position was played by.
-            error = "--continue takes up the saved game as it was; it cannot be combined with --start, --rules or a game to open";
+            error = "--continue takes up the saved game as it was; it cannot be combined with --start or --rules";
+            return null;
+        }
+
+        if (options.RecordPath is not null)
+        {
+            error = "--continue takes up the saved game; a game to open cannot be continued with it";
             return null;
         }
 
