@@ -51,7 +51,7 @@ internal static class PdnCommand
 
         var record = game.Record;
         var convention = PdnConvention.For(record.Rule);
-        Console.WriteLine($"{record.Rule.Label} rules, {record.Turns.Count} moves, result {convention.ResultText(record.Result)}");
+        Console.WriteLine($"{record.Rule.Label} rules, {record.Turns.Count} {(record.Turns.Count == 1 ? "move" : "moves")}, result {convention.ResultText(record.Result)}");
         Console.Write(Diagram(convention, game.Final));
         Console.WriteLine($"FEN {PdnPosition.Write(convention, game.Final)}");
         Console.WriteLine(game.Final.End switch
@@ -88,12 +88,7 @@ internal static class PdnCommand
             position = after;
         }
 
-        record.Result = position.End switch
-        {
-            GameResult.Won => RecordResult.WhiteWon,
-            GameResult.Lose => RecordResult.BlackWon,
-            _ => RecordResult.Unfinished,
-        };
+        record.Result = GameRecord.ResultOf(position.End);
         Console.Write(PdnWriter.Write(record));
         return Program.Success;
     }

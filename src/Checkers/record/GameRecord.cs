@@ -54,6 +54,14 @@ public sealed class GameRecord
     /// <summary>The start position in force: <see cref="Start"/>, or the rules' starting position.</summary>
     public GamePosition StartPosition() => Start ?? GamePosition.Start(Rule);
 
+    /// <summary>The record's result of a game the rules engine ended, or of one still running.</summary>
+    public static RecordResult ResultOf(GameResult result) => result switch
+    {
+        GameResult.Won => RecordResult.WhiteWon,
+        GameResult.Lose => RecordResult.BlackWon,
+        _ => RecordResult.Unfinished,
+    };
+
     /// <summary>The date of a day as the record writes it.</summary>
     public static string DateText(DateTime day) => day.ToString("yyyy.MM.dd", System.Globalization.CultureInfo.InvariantCulture);
 }

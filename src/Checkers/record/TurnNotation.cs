@@ -49,13 +49,23 @@ public static class TurnNotation
             return false;
         }
 
-        var legal = TurnReplay.LegalTurns(convention.Rule, position);
-        var matches = legal.Where(t => t.Turn.Squares.SequenceEqual(squares)).ToList();
-        if (matches.Count == 0 && squares.Count == 2)
+        // A turn written out square by square is played as it stands; only a capture given by its two ends is
+        // looked for among the turns the rules allow.
+        var mover = position.CheckerOn(squares[0]);
+        if (mover is null || mover.Color != position.SideToMove)
         {
-            matches = legal.Where(t => t.Turn.From == squares[0] && t.Turn.To == squares[1]).ToList();
+            problem = $"{text} is not a legal move here: no checker of the side to move stands on its first square";
+            return false;
         }
 
+        if (TurnReplay.PlaySquares(convention.Rule, position, mover.Id, squares, out var captured) is { } played)
+        {
+            (turn, after) = (new GameTurn(position.SideToMove, mover.Id, squares, captured), played);
+            return true;
+        }
+
+        var matches = squares.Count != 2 ? [] : TurnReplay.LegalTurns(convention.Rule, position)
+            .Where(t => t.Turn.CheckerId == mover.Id && t.Turn.To == squares[1]).ToList();
         if (matches.Count == 0)
         {
             problem = $"{text} is not a legal move here";

@@ -46,33 +46,52 @@ public static class TurnReplay
     /// </summary>
     public static GamePosition? Play(CheckersRule rule, GamePosition position, GameTurn turn)
     {
+        ArgumentNullException.ThrowIfNull(turn);
+        return turn.Color == position?.SideToMove && PlaySquares(rule, position, turn.CheckerId, turn.Squares, out var captured) is { } after &&
+            captured == turn.IsCapture
+            ? after
+            : null;
+    }
+
+    /// <summary>
+    /// Plays the checker <paramref name="checkerId"/> of the side to move from the first of
+    /// <paramref name="squares"/> through the others, each a step the rules offer, to the end of its turn: the
+    /// position after it and whether it captured, or null when the rules do not allow exactly that turn.
+    /// </summary>
+    public static GamePosition? PlaySquares(CheckersRule rule, GamePosition position, int checkerId, IReadOnlyList<int> squares, out bool captured)
+    {
         ArgumentNullException.ThrowIfNull(rule);
         ArgumentNullException.ThrowIfNull(position);
-        ArgumentNullException.ThrowIfNull(turn);
+        ArgumentNullException.ThrowIfNull(squares);
+        captured = false;
         var core = position.ToCore(rule);
-        var mover = core.GetChecker(turn.CheckerId);
-        if (core.GameEnd || turn.Color != position.SideToMove || mover is null || mover.IsBeat || mover.Color != turn.Color ||
-            mover.Square.Id != turn.From)
+        var mover = core.GetChecker(checkerId);
+        var side = position.SideToMove;
+        if (core.GameEnd || squares.Count < 2 || mover is null || mover.IsBeat || mover.Color != side || mover.Square.Id != squares[0])
         {
             return null;
         }
 
         var capturedBefore = core.Checkers.Count(c => c.IsBeat);
         core.FindAvailableSquares(mover.Id, false);
-        for (var i = 1; i < turn.Squares.Count; i++)
+        for (var i = 1; i < squares.Count; i++)
         {
-            var turnOver = core.GameEnd || core.CurrentMoveColor != turn.Color;
-            if (turnOver || !core.AllAvailableSquares.Any(s => s.Id == turn.Squares[i]))
+            var turnOver = core.GameEnd || core.CurrentMoveColor != side;
+            if (turnOver || !core.AllAvailableSquares.Any(s => s.Id == squares[i]))
             {
                 return null;
             }
 
-            core.TryToMoveChecker(turn.Squares[i], mover.Id);
+            core.TryToMoveChecker(squares[i], mover.Id);
         }
 
-        var ended = core.GameEnd || core.CurrentMoveColor != turn.Color;
-        var captured = core.Checkers.Count(c => c.IsBeat) > capturedBefore;
-        return ended && captured == turn.IsCapture ? GamePosition.Of(core) : null;
+        if (!core.GameEnd && core.CurrentMoveColor == side)
+        {
+            return null;
+        }
+
+        captured = core.Checkers.Count(c => c.IsBeat) > capturedBefore;
+        return GamePosition.Of(core);
     }
 
     /// <summary>
