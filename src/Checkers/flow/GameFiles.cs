@@ -137,6 +137,11 @@ public sealed class GameFiles : Singleton<GameFiles>
             Log.Info($"A file dropped while a window is open is not opened: {dropped}");
         }
 
+        if (Services.Keys.Pressed.Count == 0)
+        {
+            return;
+        }
+
         if (Keyboard.WasPressed(SaveKey) && IsMenuOrBoardInFront(board: true))
         {
             SaveGame();

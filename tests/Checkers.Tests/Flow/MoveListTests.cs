@@ -103,4 +103,31 @@ public sealed class MoveListTests
         Assert.Equal(["White 36: 35-26", "Black 18: 17x35"], Turns());
         Assert.Equal(["1.  15-19  <color=#ECBE60>24x15</color>"], list.ShownRows);
     }
+
+    [Fact]
+    public void OnAPortraitScreenTheListOpensOverTheBoardAndEscapeClosesIt()
+    {
+        using var app = OpenGame();
+        Route(app, "one");
+        PlayWhiteTurn(app);
+        UntilWhiteToMove(app);
+        var overlay = app.Scene.FindFirst<MovesOverlay>()!;
+        var button = app.Scene.FindAll<Button>().Single(b => b.SceneObject.Name == "MovesBtn");
+        Assert.False(overlay.IsOpen);
+
+        Click(app, button);
+        Assert.True(overlay.IsOpen);
+        var list = app.Scene.FindAll<MoveListView>().Single(v => v.SceneObject.ActiveInHierarchy);
+        Assert.Equal(MoveListText.Rows(Core(app).GameRule, MoveHistory.Instance.Turns()), list.ShownRows);
+
+        app.PressKey(KeyCode.Escape);
+        app.RunFrames(2);
+        Assert.False(overlay.IsOpen);
+        Assert.True(Map.IsMapActive(Map.BoardScr));
+
+        // Turned landscape, the list stands beside the board and its control goes.
+        ((HeadlessHost)app.Host).SetScreenSize(1280, 800);
+        app.RunFrames(2);
+        Assert.False(button.SceneObject.ActiveInHierarchy);
+    }
 }

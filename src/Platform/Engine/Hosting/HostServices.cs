@@ -39,10 +39,15 @@ public sealed class HostServices
     /// <summary>Files dropped onto the window and not yet taken, in the order they came.</summary>
     private readonly List<string> _droppedFiles = [];
 
-    /// <summary>Takes the files dropped onto the window since the last call.</summary>
-    public List<string> TakeDroppedFiles()
+    /// <summary>Takes the files dropped onto the window since the last call; asked every frame, it costs nothing while none come.</summary>
+    public IReadOnlyList<string> TakeDroppedFiles()
     {
-        var files = new List<string>(_droppedFiles);
+        if (_droppedFiles.Count == 0)
+        {
+            return [];
+        }
+
+        var files = _droppedFiles.ToArray();
         _droppedFiles.Clear();
         return files;
     }
