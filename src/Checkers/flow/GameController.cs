@@ -286,9 +286,10 @@ public sealed class GameController : Singleton<GameController>
     /// Opens a game read from its record as a one-player game at its last position, under the record's rules:
     /// the moves in the list and undo down to the record's start. The saved game stays until the first move.
     /// </summary>
-    public void OpenRecord(PdnGame opened)
+    public void OpenRecord(PdnGame record)
     {
-        ArgumentNullException.ThrowIfNull(opened);
+        ArgumentNullException.ThrowIfNull(record);
+        var opened = OpenedRecord.AsPlayedHere(record);
         StopGame();
         StopRoutine(_startGameRoutine);
         var rule = opened.Record.Rule;

@@ -150,4 +150,34 @@ public sealed class GameFilesTests
         Assert.Equal(2, Turns().Count);
         Assert.True(Map.IsMapActive(Map.BoardScr));
     }
+
+    [Fact]
+    public void AGameOpenedFromASetUpPositionIsSavedAtItsFirstMoveAsAGameThatCanBeContinued()
+    {
+        var folder = NewDataDirectory();
+        List<(int Id, int Square, bool King, CheckerColor Color)> left;
+        List<string> played;
+        using (var app = OpenGame(folder))
+        {
+            app.Scene.Services.Clipboard.SetText("[GameType \"25\"]\n[SetUp \"1\"]\n[FEN \"W:W21,22,K30:B9,10\"]\n\n1. 22-18 10-15 *\n");
+            app.PressKey(new KeyStroke(KeyCode.V, KeyModifiers.Control));
+            RunUntil(app, () => Core(app)?.KeepsUndoHistory == true, 5);
+            Settle(app);
+            Assert.Equal(5, Position(Core(app)).Count);
+            Assert.Equal(24, Core(app).Checkers.Count);
+            PlayWhiteTurn(app);
+            UntilWhiteToMove(app);
+            left = Position(Core(app));
+            played = Turns();
+            app.Scene.BroadcastPause(true);
+        }
+
+        using var log = Log.Capture();
+        using var again = LaunchGame(folder, StartScreen.Continue);
+        Assert.DoesNotContain(log.Errors, e => e.Message.Contains("saved game", StringComparison.Ordinal));
+        Assert.True(Core(again).IsUserMadeFirstMove is false && again.Objects.Game.IsGameStart);
+        Assert.Equal(left, Position(Core(again)));
+        Assert.Equal(played, Turns());
+        Assert.Contains("[FEN ", GameFiles.RecordText(), StringComparison.Ordinal);
+    }
 }
