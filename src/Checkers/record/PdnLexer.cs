@@ -104,7 +104,7 @@ internal sealed class PdnLexer(string text)
             var token = _text[start.._at];
             if (token.Length == 0)
             {
-                problem = new PdnProblem(PdnProblemKind.NotPdn, line, $"a '{_text[_at]}' stands where a move should");
+                problem = new PdnProblem(PdnProblemKind.NotPdn, line, $"a '{PdnText.Shown(_text[_at].ToString())}' stands where a move should");
                 return false;
             }
 
@@ -123,7 +123,7 @@ internal sealed class PdnLexer(string text)
 
             if (!IsMoveText(body))
             {
-                problem = new PdnProblem(PdnProblemKind.NotPdn, line, $"\"{Shortened(token)}\" is not a move");
+                problem = new PdnProblem(PdnProblemKind.NotPdn, line, $"\"{PdnText.Shown(token)}\" is not a move");
                 return false;
             }
 
@@ -152,8 +152,6 @@ internal sealed class PdnLexer(string text)
     private static bool IsMoveText(string body) =>
         body.Length >= 3 && body.All(c => char.IsAsciiDigit(c) || c is (>= 'a' and <= 'h') or '-' or 'x' or 'X' or ':') &&
         body.Any(c => c is '-' or 'x' or 'X' or ':');
-
-    private static string Shortened(string token) => token.Length <= 24 ? token : token[..24] + "…";
 
     /// <summary>Skips white space, comments, variations, glyphs and escaped lines; false with a problem for one left open.</summary>
     private bool SkipBetween(out PdnProblem? problem)

@@ -45,7 +45,7 @@ public static class PdnPosition
         var parts = text.Trim().TrimEnd('.').Split(':');
         if (parts[0].Trim() is not ("W" or "B" or "w" or "b"))
         {
-            problem = $"the FEN \"{text}\" does not start with the side to move, W or B";
+            problem = $"the FEN \"{PdnText.Shown(text)}\" does not start with the side to move, W or B";
             return false;
         }
 
@@ -54,7 +54,7 @@ public static class PdnPosition
         {
             if (part.Length == 0 || char.ToUpperInvariant(part[0]) is not ('W' or 'B'))
             {
-                problem = $"the FEN \"{text}\" has a part \"{part}\" that is not a side's squares";
+                problem = $"the FEN \"{PdnText.Shown(text)}\" has a part \"{PdnText.Shown(part)}\" that is not a side's squares";
                 return false;
             }
 
@@ -63,7 +63,7 @@ public static class PdnPosition
             {
                 if (!AddPieces(convention, item, color, checkers, out problem))
                 {
-                    problem = $"the FEN \"{text}\": {problem}";
+                    problem = $"the FEN \"{PdnText.Shown(text)}\": {problem}";
                     return false;
                 }
             }
@@ -73,7 +73,7 @@ public static class PdnPosition
         {
             if (checkers.Values.Count(c => c.Color == color) > MaxCheckersPerSide)
             {
-                problem = $"the FEN \"{text}\" puts more than {MaxCheckersPerSide} checkers on one side";
+                problem = $"the FEN \"{PdnText.Shown(text)}\" puts more than {MaxCheckersPerSide} checkers on one side";
                 return false;
             }
         }
@@ -90,7 +90,7 @@ public static class PdnPosition
         var numbers = (king ? item[1..] : item).Split('-');
         if (numbers.Length > 2 || !numbers.All(n => n.Length is 1 or 2 && n.All(char.IsAsciiDigit)))
         {
-            problem = $"\"{item}\" is no square";
+            problem = $"\"{PdnText.Shown(item)}\" is no square";
             return false;
         }
 
@@ -120,7 +120,7 @@ public static class PdnPosition
 
         if (first > last)
         {
-            problem = $"\"{item}\" is an empty range";
+            problem = $"\"{PdnText.Shown(item)}\" is an empty range";
             return false;
         }
 

@@ -111,7 +111,7 @@ public static class PdnReader
         RecordResult? result = resultTag is { } tagged ? convention.ResultOf(tagged.Value.Trim()) : RecordResult.Unfinished;
         if (result is null)
         {
-            problem = new PdnProblem(PdnProblemKind.NotPdn, resultTag!.Value.Line, $"\"{resultTag.Value.Value}\" is no result");
+            problem = new PdnProblem(PdnProblemKind.NotPdn, resultTag!.Value.Line, $"\"{PdnText.Shown(resultTag.Value.Value)}\" is no result");
             return false;
         }
 
@@ -152,13 +152,13 @@ public static class PdnReader
         var fields = value.Split(',');
         if (!int.TryParse(fields[0], NumberStyles.None, CultureInfo.InvariantCulture, out var number))
         {
-            problem = new PdnProblem(PdnProblemKind.NotPdn, line, $"the game type \"{value}\" is not a number");
+            problem = new PdnProblem(PdnProblemKind.NotPdn, line, $"the game type \"{PdnText.Shown(value)}\" is not a number");
             return false;
         }
 
         if (fields.Length >= 4 && (fields[2].Trim() != "8" || fields[3].Trim() != "8"))
         {
-            problem = new PdnProblem(PdnProblemKind.UnknownGameType, line, $"the game type \"{value}\" is not played on an 8x8 board");
+            problem = new PdnProblem(PdnProblemKind.UnknownGameType, line, $"the game type \"{PdnText.Shown(value)}\" is not played on an 8x8 board");
             return false;
         }
 

@@ -39,7 +39,7 @@ public static class PdnRules
             !TryName(names[0], out DiagonalMoves diagonal) || !TryName(names[1], out Beating beating) ||
             !TryName(names[2], out SimpleCheckersBackBeating back) || !TryName(names[3], out ContinueBeatAfterLastRowAchieve lastRow))
         {
-            problem = $"the rules \"{text}\" are not four options this game has";
+            problem = $"the rules \"{PdnText.Shown(text)}\" are not four options this game has";
             return false;
         }
 

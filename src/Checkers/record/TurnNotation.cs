@@ -37,15 +37,13 @@ public static class TurnNotation
         var squares = ReadSquares(convention, text, out var squaresProblem);
         if (squares is null)
         {
-            problem = squaresProblem ?? $"'{text}' is not a move";
+            problem = squaresProblem ?? $"'{PdnText.Shown(text)}' is not a move";
             return false;
         }
 
-        problem = null;
-
         if (position.End != GameResult.None)
         {
-            problem = $"{text} is played after the game is over";
+            problem = $"{PdnText.Shown(text)} is played after the game is over";
             return false;
         }
 
@@ -54,10 +52,11 @@ public static class TurnNotation
         var mover = position.CheckerOn(squares[0]);
         if (mover is null || mover.Color != position.SideToMove)
         {
-            problem = $"{text} is not a legal move here: no checker of the side to move stands on its first square";
+            problem = $"{PdnText.Shown(text)} is not a legal move here: no checker of the side to move stands on its first square";
             return false;
         }
 
+        problem = null;
         if (TurnReplay.PlaySquares(convention.Rule, position, mover.Id, squares, out var captured) is { } played)
         {
             (turn, after) = (new GameTurn(position.SideToMove, mover.Id, squares, captured), played);
@@ -68,14 +67,14 @@ public static class TurnNotation
             .Where(t => t.Turn.CheckerId == mover.Id && t.Turn.To == squares[1]).ToList();
         if (matches.Count == 0)
         {
-            problem = $"{text} is not a legal move here";
+            problem = $"{PdnText.Shown(text)} is not a legal move here";
             return false;
         }
 
         // Sequences that capture the same checkers in another order end on the same board: any one will do.
         if (matches.Skip(1).Any(m => !m.After.IsSameBoard(matches[0].After)))
         {
-            problem = $"{text} could be any of {matches.Count} captures; write every square the checker stops on";
+            problem = $"{PdnText.Shown(text)} could be any of {matches.Count} captures; write every square the checker stops on";
             return false;
         }
 
@@ -92,7 +91,7 @@ public static class TurnNotation
         {
             if (ReadSquare(convention, part) is not { } id)
             {
-                problem = part.Length == 0 ? $"'{text}' is not a move" : $"'{part}' in {text} is no playing square";
+                problem = part.Length == 0 ? $"'{PdnText.Shown(text)}' is not a move" : $"'{PdnText.Shown(part)}' in {PdnText.Shown(text)} is no playing square";
                 return null;
             }
 
@@ -101,7 +100,7 @@ public static class TurnNotation
 
         if (squares.Count < 2)
         {
-            problem = $"'{text}' is not a move";
+            problem = $"'{PdnText.Shown(text)}' is not a move";
             return null;
         }
 

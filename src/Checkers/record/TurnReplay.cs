@@ -46,8 +46,9 @@ public static class TurnReplay
     /// </summary>
     public static GamePosition? Play(CheckersRule rule, GamePosition position, GameTurn turn)
     {
+        ArgumentNullException.ThrowIfNull(position);
         ArgumentNullException.ThrowIfNull(turn);
-        return turn.Color == position?.SideToMove && PlaySquares(rule, position, turn.CheckerId, turn.Squares, out var captured) is { } after &&
+        return turn.Color == position.SideToMove && PlaySquares(rule, position, turn.CheckerId, turn.Squares, out var captured) is { } after &&
             captured == turn.IsCapture
             ? after
             : null;

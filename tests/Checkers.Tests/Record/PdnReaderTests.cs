@@ -75,6 +75,7 @@ public class PdnReaderTests
     [Theory]
     [InlineData("", PdnProblemKind.NotPdn, 1)]
     [InlineData("Dear friend,\nhere is our game.", PdnProblemKind.NotPdn, 1)]
+    [InlineData("\u0007\u001b[2J\u0000PK", PdnProblemKind.NotPdn, 1)]
     [InlineData("[Event \"x\"]\n[Date 2026]\n1. 11-15 *", PdnProblemKind.NotPdn, 2)]
     [InlineData("[Event \"x\"]\n1. 11-15 {never closed\n22-18 *", PdnProblemKind.NotPdn, 2)]
     [InlineData("[Event \"x\"]\n1. 11-15 (22-18\n*", PdnProblemKind.NotPdn, 2)]
@@ -102,6 +103,7 @@ public class PdnReaderTests
 
         Assert.Equal((kind, line), (problem.Kind, problem.Line));
         Assert.StartsWith($"line {line}: ", problem.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(problem.Message, char.IsControl);
     }
 
     [Fact]

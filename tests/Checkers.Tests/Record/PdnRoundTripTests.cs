@@ -35,13 +35,16 @@ public class PdnRoundTripTests
         }
     }
 
-    /// <summary>Each start position makes the first turn a capture that reaches the crowning row: crowned there, or, in Brazilian, passing it as a man.</summary>
+    /// <summary>
+    /// Each start position makes the first turn a capture that reaches the crowning row: crowned there and
+    /// going on as a king (Russian), passing it as a man (Brazilian), or crowned with the turn ended.
+    /// </summary>
     [Theory]
-    [InlineData(CheckersRuleType.Russian, "W:W11,K32:B6,7,K1,20", true)]
-    [InlineData(CheckersRuleType.Brazilian, "W:W11,K32:B6,7,K1,20", false)]
-    [InlineData(CheckersRuleType.Portuguese, "B:W6,7,K30:B10,K25", true)]
-    [InlineData(CheckersRuleType.American, "B:W25,26,K1:B23,K32", true)]
-    public void GamesFromAPositionComeBackWithItAndTheirCrowningInACapture(CheckersRuleType type, string fen, bool crowned)
+    [InlineData(CheckersRuleType.Russian, "W:W11,K32:B6,7,K1,20", true, 3)]
+    [InlineData(CheckersRuleType.Brazilian, "W:W11,K32:B6,7,K1,20", false, 3)]
+    [InlineData(CheckersRuleType.Portuguese, "B:W6,7,K30:B10,K25", true, 2)]
+    [InlineData(CheckersRuleType.American, "B:W25,26,K1:B23,K32", true, 2)]
+    public void GamesFromAPositionComeBackWithItAndTheirCrowningInACapture(CheckersRuleType type, string fen, bool crowned, int squares)
     {
         var rule = TestRules.Named(type);
         Assert.True(PdnPosition.TryRead(PdnConvention.For(rule), fen, out var start, out var problem), problem);
@@ -52,6 +55,7 @@ public class PdnRoundTripTests
             Assert.Same(start, record.Start);
             var first = record.Turns[0];
             Assert.True(first.IsCapture);
+            Assert.Equal(squares, first.Squares.Count);
             var after = TurnReplay.Play(rule, start, first)!;
             Assert.Equal(crowned, after.Checkers.Single(c => c.Id == first.CheckerId).IsSuperChecker);
             AssertComesBack(record, final);
