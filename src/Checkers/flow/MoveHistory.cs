@@ -34,7 +34,7 @@ public sealed class MoveHistory : Singleton<MoveHistory>
     /// <summary>Every step played since the start position, oldest first.</summary>
     public IReadOnlyList<RecordedStep> Steps => _steps;
 
-    /// <summary>Raised after every change, so what shows the record can follow it; counts up from 0.</summary>
+    /// <summary>Counts up at every change, so what shows the record can tell when to show it again.</summary>
     public int Version { get; private set; }
 
     public bool HasRedo => _redo.Count > 0;
