@@ -13,7 +13,9 @@ public static class CommandLine
     public const int MaxQuotedLength = 200;
 
     public const string Usage = """
-        Usage: checkers [options]
+        Usage: checkers [options] [GAME.pdn]
+
+          GAME.pdn              open a game record as a one-player game at its last position
 
           --data-dir DIR        where the saved game, settings and logs live
                                 (default: $XDG_DATA_HOME/checkers or ~/.local/share/checkers)
@@ -89,6 +91,10 @@ public static class CommandLine
                     case "--frames":
                         options = options with { Frames = ParsePositive(Value(), "--frames") };
                         break;
+                    case var record when !record.StartsWith('-') && record.EndsWith(".pdn", StringComparison.OrdinalIgnoreCase):
+                        options = options with { RecordPath = record };
+                        arg = "GAME.pdn";
+                        break;
                     default:
                         throw new FormatException($"Unknown option: {Quote(arg)}");
                 }
@@ -112,6 +118,12 @@ public static class CommandLine
             return null;
         }
 
+        if (options.RecordPath is not null && options.Start is not StartScreen.MainMenu and not StartScreen.Continue)
+        {
+            error = "A game to open starts at its own position; it cannot be combined with --start";
+            return null;
+        }
+
         if (!isContinue)
         {
             return options;
@@ -121,6 +133,12 @@ public static class CommandLine
         {
             // The saved game decides both: its mode, and the rules its position was played by.
             error = "--continue takes up the saved game as it was; it cannot be combined with --start or --rules";
+            return null;
+        }
+
+        if (options.RecordPath is not null)
+        {
+            error = "--continue takes up the saved game; a game to open cannot be continued with it";
             return null;
         }
 

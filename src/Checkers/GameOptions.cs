@@ -39,6 +39,9 @@ public sealed record GameOptions
 
     public string? ScriptPath { get; init; }
 
+    /// <summary>A game record to open at start-up, as a dropped file is opened.</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>The commands of the script, read from <see cref="ScriptPath"/> before the game starts.</summary>
     public IReadOnlyList<ScriptCommand>? Script { get; init; }
 

@@ -25,6 +25,12 @@ public static class IconArt
     /// <summary>An arrow that turns back on itself: take the last step back.</summary>
     public static readonly Sprite IconUndo = new(nameof(IconUndo), Vector2.One, PaintUndo);
 
+    /// <summary>The undo arrow turned the other way: play again what was taken back.</summary>
+    public static readonly Sprite IconRedo = new(nameof(IconRedo), Vector2.One, PaintRedo);
+
+    /// <summary>A numbered list: the moves of the game.</summary>
+    public static readonly Sprite IconMoves = new(nameof(IconMoves), Vector2.One, PaintMoves);
+
     public static readonly Sprite IconMoreGames = new(nameof(IconMoreGames), Vector2.One, PaintMoreGames);
 
     public static readonly Sprite IconClose = new(nameof(IconClose), Vector2.One, PaintClose);
@@ -83,7 +89,7 @@ public static class IconArt
 
     public static IReadOnlyList<Sprite> All { get; } =
     [
-        IconBack, IconRestart, IconSettings, IconInfo, IconUndo, IconMoreGames, IconClose, IconEye, IconPrev, IconNext,
+        IconBack, IconRestart, IconSettings, IconInfo, IconUndo, IconRedo, IconMoves, IconMoreGames, IconClose, IconEye, IconPrev, IconNext,
         SoundOn, SoundOff, BackCaptureOn, BackCaptureOff,
         RulesAmerican, RulesBrazilian, RulesPortuguese, RulesRussian, RulesCustom,
         PuzzleDefault, PuzzlePassed, PuzzlePassedWell, WellPassedFlag, PassedFlag, LoseEmblem,
@@ -220,6 +226,27 @@ public static class IconArt
         // From the lower left out to the right, round, and back along the top to a head pointing left.
         g.Stroke(canvas, [g.P(-0.32f, 0.64f), .. g.Arc(0.3f, 0.17f, 0.47f, 90f, -90f), g.P(-0.76f, -0.3f)]);
         g.Stroke(canvas, g.Head(g.P(-0.76f, -0.3f), new Vector2(-1f, 0f), 0.5f));
+    }
+
+    private static void PaintRedo(PixelCanvas canvas)
+    {
+        var g = Glyph.In(canvas);
+
+        // The undo arrow mirrored: from the lower right out to the left, round, and back to a head pointing right.
+        g.Stroke(canvas, [g.P(0.32f, 0.64f), .. g.Arc(-0.3f, 0.17f, 0.47f, 90f, 270f), g.P(0.76f, -0.3f)]);
+        g.Stroke(canvas, g.Head(g.P(0.76f, -0.3f), new Vector2(1f, 0f), 0.5f));
+    }
+
+    private static void PaintMoves(PixelCanvas canvas)
+    {
+        var g = Glyph.In(canvas);
+
+        // Three rows, each a short mark for its number and a longer line for its moves.
+        foreach (var y in new[] { -0.55f, 0f, 0.55f })
+        {
+            g.Stroke(canvas, [g.P(-0.8f, y), g.P(-0.55f, y)]);
+            g.Stroke(canvas, [g.P(-0.25f, y), g.P(0.8f, y)]);
+        }
     }
 
     private static void PaintMoreGames(PixelCanvas canvas)

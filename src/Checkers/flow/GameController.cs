@@ -278,7 +278,53 @@ public sealed class GameController : Singleton<GameController>
             PlayAt(OpponentLevels.OfSavedGame(Store));
         }
 
+        MoveHistory.Instance.BeginFromStates(CoreInstance, undo.StatesData.States);
         undo.Undo();
+    }
+
+    /// <summary>
+    /// Opens a game read from its record as a one-player game at its last position, under the record's rules:
+    /// the moves in the list and undo down to the record's start. The saved game stays until the first move.
+    /// </summary>
+    public void OpenRecord(PdnGame record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var opened = OpenedRecord.AsPlayedHere(record);
+        StopGame();
+        StopRoutine(_startGameRoutine);
+        var rule = opened.Record.Rule;
+        Mode = GameMode.PlayerVsAI;
+        IsContinue = false;
+        PuzzleController.Instance.SetPuzzleState(false);
+        TimerController.Instance.StartGameTimer();
+        BoardViewCompoennt.Reset();
+        ChangeGameResult(GameResult.None);
+        CoreInstance = new Core { GameRule = rule, KeepsUndoHistory = true };
+        _pauseState = null;
+        UiViewComponent.OpenBoardPanel();
+        PlayAt(OpponentLevels.Chosen(Store));
+
+        var undo = UndoPerformer.Instance;
+        undo.ClearUndoRecord();
+        undo.StatesData.Type = Mode;
+        undo.StatesData.RuleRec = new RuleRecord(rule);
+        var states = OpenedRecord.UndoStates(opened);
+        undo.StatesData.States.AddRange(states.Select(static s => s.State));
+
+        var final = opened.Final;
+        CoreInstance.FirstTurnPlayer(final.SideToMove);
+        CoreInstance.PrepareBoardAction(null, final.CopyCheckers());
+        MoveHistory.Instance.BeginFromRecord(CoreInstance, opened.Record.StartPosition(), opened.Record.Turns, states);
+        BoardViewCompoennt.InitCurrentTurnObjects();
+        if (opened.Record.Turns.Count > 0)
+        {
+            BoardViewCompoennt.ShowLastMove(opened.Record.Turns[^1].Squares);
+        }
+
+        IsGameStart = true;
+        undo.ActivateUndoButton();
+        Log.Info($"Opened a game of {opened.Record.Turns.Count} turns under {rule.Label} rules");
+        StartNewGameEvent?.Invoke();
     }
 
     private void PlayAt(Difficulty level)

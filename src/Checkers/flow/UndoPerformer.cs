@@ -75,14 +75,16 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
             }
         }
 
-        StatesData.States.Add(new UndoStates
+        var state = new UndoStates
         {
             CurrentCheckerId = core?.GetCurrentChecker()?.Id ?? 0,
             BeatProcessActivity = core?.IsBeatProcessActive ?? false,
             BoardSquares = grid,
             CheckersDataPos = [.. checkerStates.Values.Select(c =>
                 new CheckerPositions(c.Id, new Position(c.Square.Position), c.IsBeat, c.IsSuperChecker, c.Color))],
-        });
+        };
+        StatesData.States.Add(state);
+        MoveHistory.Instance.OnStatePushed(state);
     }
 
     /// <summary>Takes the user's last step back, with the computer's reply made since.</summary>
@@ -117,7 +119,8 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
             return;
         }
 
-        _undoButton.Interactable = GameController.Instance.CoreInstance is { IsUserMadeFirstMove: true } core && IsUndoAllowed(core);
+        _undoButton.Interactable = GameController.Instance.CoreInstance is { } core && (core.IsUserMadeFirstMove || core.KeepsUndoHistory) && IsUndoAllowed(core);
+        MoveHistory.Instance.ActivateRedoButton();
     }
 
     public void ResetUndoStates()
@@ -205,6 +208,7 @@ public sealed class UndoPerformer : Singleton<UndoPerformer>
         }
 
         var state = GetLastState()!;
+        MoveHistory.Instance.OnTakenBack(state, countsAsUsersStep);
         core.PrepareBoardAction(state.BoardSquares, state.CheckersDataPos);
         var before = IsHasUndoState() ? StatesData.States[^1].CheckersDataPos : null;
         BoardController.Instance.ShowLastMove(before is null ? [] : MoveTrace.LeadingMove(before, state.CheckersDataPos));

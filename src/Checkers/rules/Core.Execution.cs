@@ -23,12 +23,18 @@ public sealed partial class Core
             return;
         }
 
+        Record?.BeforeStep(this);
+        var moverColor = CurrentMoveColor;
         IsUserMove = true;
         if (!IsUserMadeFirstMove)
         {
-            // The first step of a game starts a fresh undo history and drops the saved game.
+            // The first step of a game starts a fresh undo history, but for an opened record's, and drops the saved game.
             IsUserMadeFirstMove = true;
-            Undo?.ResetUndoStates();
+            if (!KeepsUndoHistory)
+            {
+                Undo?.ResetUndoStates();
+            }
+
             Undo?.DeleteLastGame();
         }
 
@@ -50,9 +56,10 @@ public sealed partial class Core
         // A capture made earlier in this turn means this step carries the same move on.
         var continuesTurn = IsCheckerBeatOtherCheckers;
         var jumped = IsLongRay(mover) ? HasIntermediateSquareWithCheckerForSuperChecker(from, target) : HasIntermediateSquareWithChecker(from, target);
-        if (jumped is not null && jumped.HasChecker())
+        var captures = jumped is not null && jumped.HasChecker();
+        if (captures)
         {
-            var victim = jumped.Checker!;
+            var victim = jumped!.Checker!;
             victim.WasBeat();
             Board?.OnRemoveChecker(victim);
             jumped.SetChecker(null);
@@ -99,6 +106,7 @@ public sealed partial class Core
 
         FindAvailableSquaresForColor();
         Board?.ShowAvailableForMoveCheckers();
+        Record?.OnStep(this, new RecordedStep(moverColor, mover.Id, from.Id, target.Id, captures, GameEnd || CurrentMoveColor != moverColor));
     }
 
     /// <summary>Promotes a man on its promotion row; a checker already promoted only gets its crown shown again.</summary>

@@ -34,6 +34,7 @@ public sealed partial class Core
             Board?.OnBoardPrepared([.. _squaresData.Values], [.. _checkersData.Values], false);
         }
 
+        Record?.Begin(this);
         BoardLaidOutOffScreen();
     }
 

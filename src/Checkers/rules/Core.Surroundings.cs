@@ -14,6 +14,8 @@ public sealed partial class Core
 
     private UndoPerformer? Undo => IsOffScreen ? null : UndoPerformer.Instance;
 
+    private MoveHistory? Record => IsOffScreen ? null : MoveHistory.Instance;
+
     private PuzzleController? Puzzles => IsOffScreen ? null : PuzzleController.Instance;
 
     private bool IsPuzzleActive => Puzzles?.IsPuzzleGameActive == true;

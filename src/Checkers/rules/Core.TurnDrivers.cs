@@ -20,7 +20,7 @@ public sealed partial class Core
 
         // The expert thinks during the pause, so its search adds nothing to the wait unless it outlasts it.
         var thinkTime = IsOffScreen ? AiExpert.DefaultThinkTime : DataConfig.Instance.ExpertThinkTime;
-        var thinking = CurrentDifficult == Difficulty.Expert && CurrentMoveColor == CheckerColor.Black ? StartThinking(thinkTime) : null;
+        var thinking = CurrentDifficult == Difficulty.Expert && CurrentMoveColor == CheckerColor.Black && ForcedSteps.Count == 0 ? StartThinking(thinkTime) : null;
         var pause = IsOffScreen ? 0f : DataConfig.Instance.AIMoveTime;
         yield return thinking is null || IsOffScreen ? new WaitForSeconds(pause) : WaitWhileThinking(thinking, pause);
 
@@ -127,11 +127,45 @@ public sealed partial class Core
         }
     }
 
+    private bool PlayForcedStep()
+    {
+        if (!ForcedSteps.TryDequeue(out var step))
+        {
+            return false;
+        }
+
+        if (GetChecker(step.CheckerId) is { IsBeat: false } mover && mover.Color == CurrentMoveColor)
+        {
+            _currentChecker = mover;
+            FindAvailableSquares(mover.Id, false);
+            if (_allAvailableSquares.Exists(s => s.Id == step.SquareId))
+            {
+                IsNeedRepeatMoveByAI = false;
+                TryToMoveChecker(step.SquareId, mover.Id);
+                return true;
+            }
+        }
+
+        ForcedSteps.Clear();
+        return false;
+    }
+
     /// <summary>The expert's search of this game while it runs, for tests.</summary>
     internal ExpertThinking? Thinking => _thinking;
 
+    /// <summary>
+    /// Steps the computer plays next instead of choosing, one a step, as a redo replays its answer exactly;
+    /// a step the position does not allow drops the rest and the computer chooses again.
+    /// </summary>
+    public Queue<(int CheckerId, int SquareId)> ForcedSteps { get; } = new();
+
     internal void PlayComputerStep(AiDifficulty strategy)
     {
+        if (PlayForcedStep())
+        {
+            return;
+        }
+
         var table = new Dictionary<Checker, List<Square>>();
         // The side to move is Black whenever the game calls this; the match tool also lets a strategy play White.
         foreach (var checker in _checkersData.Values.Where(c => c.Color == CurrentMoveColor && !c.IsBeat).ToList())

@@ -57,6 +57,12 @@ public sealed partial class Core
 
     public bool IsUserMadeFirstMove { get; set; }
 
+    /// <summary>
+    /// A game opened from its record: its undo stack reaches down to the record's start before the user has
+    /// moved, and his first move keeps it instead of starting a fresh one.
+    /// </summary>
+    public bool KeepsUndoHistory { get; set; }
+
     /// <summary>The user has just repeated his previous step, so the computer repeats its previous reply.</summary>
     public bool IsNeedRepeatMoveByAI { get; set; }
 

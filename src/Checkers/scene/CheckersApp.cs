@@ -112,5 +112,8 @@ public sealed class CheckersApp : IDisposable
     /// <summary>Presses a key, seen by the game in the next frame.</summary>
     public void PressKey(KeyStroke key) => Headless.PressKey(key);
 
+    /// <summary>A file dropped onto the window.</summary>
+    public void DropFile(string path) => Headless.DropFile(path);
+
     public void Dispose() => Host.Dispose();
 }

@@ -17,7 +17,10 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     private Header _header = null!;
     private Canvas _canvas = null!;
 
-    public void Build(UiViewController ui, UndoPerformer undo)
+    /// <summary>The moves window of portrait screens, made with the interface.</summary>
+    public MovesOverlay Moves { get; private set; } = null!;
+
+    public void Build(UiViewController ui, UndoPerformer undo, RectTransform enemyArea, RectTransform playerArea)
     {
         var root = scene.CreateUIObject("InterfaceCanvas");
         _canvas = root.AddComponent<Canvas>();
@@ -27,6 +30,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         ui.MainMenuPanel = BuildMainMenu(root);
         ui.PuzzlesMenuPanel = BuildPuzzlesMenu(root);
         ui.BoardPanel = Panel<BoardWindow>(root, "BoardPanel", background: null);
+        BuildMoveListPanel(root, enemyArea, playerArea);
         ui.LosePanel = BuildLose(root);
         ui.SettingsPanel = BuildSettings(root);
         ui.ChooseRulesPanel = BuildChooseRules(root);
@@ -36,6 +40,7 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         ui.ResultsPanel = BuildResults(root);
         ui.Settings = settings;
         BuildCrossPromoPanel(root, CrossPromoContentController.Instance);
+        Moves = BuildMovesOverlay(root);
 
         foreach (var window in new[] { ui.MainMenuPanel, ui.PuzzlesMenuPanel, ui.BoardPanel, ui.LosePanel, ui.PuzzleResultsPanel, ui.SettingsPanel, ui.ChooseRulesPanel, ui.RestartPanel, ui.ResultsPanel })
         {
@@ -45,10 +50,12 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
             window.InfoBtn = _header.Info;
             window.MoreGamesBtn = _header.MoreGames;
             window.UndoBtn = _header.Undo;
+            window.RedoBtn = _header.Redo;
             window.Label = _header.Label;
         }
 
         undo._undoButton = _header.Undo;
+        MoveHistory.Instance._redoButton = _header.Redo;
         AlertPopUpController.RegisterLayout(AlertPopUpController.LayoutName, BuildAlertPopUp);
         KeyboardShortcuts.Attach(root);
     }
@@ -422,6 +429,79 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         PlaysClick(peek.ShowResultBtn);
     }
 
+    /// <summary>
+    /// The move list beside the board on landscape screens: its title and the save control on one line, the
+    /// moves under them. Made right after the board's panel, so every window over the board covers it.
+    /// </summary>
+    private void BuildMoveListPanel(SceneObject root, RectTransform enemyArea, RectTransform playerArea)
+    {
+        var panel = scene.CreateUIObject("MoveListPanel", root);
+        var placement = panel.AddComponent<MoveListPlacement>();
+        placement.EnemyArea = enemyArea;
+        placement.PlayerArea = playerArea;
+        MoveListContent(panel, InterfaceStyle.HeaderMargin);
+    }
+
+    /// <summary>The moves window of portrait screens: a card over the board with the list, the save control and a close control.</summary>
+    private MovesOverlay BuildMovesOverlay(SceneObject root)
+    {
+        var window = scene.CreateUIObject("MovesPanel", root);
+        window.RectTransform.Stretch();
+        var overlay = window.AddComponent<MovesOverlay>();
+        var shown = scene.CreateUIObject("Shown", window);
+        shown.RectTransform.Stretch();
+        overlay.Shown = shown;
+
+        // The backdrop takes the clicks beside the card, so the board under it does not.
+        shown.AddComponent<Image>().Color = InterfaceStyle.Backdrop;
+        var card = Card(shown, 1300f);
+        var close = IconButton(card, "CloseBtn", IconArt.IconClose);
+        Place(close.SceneObject, new Vector2(1f, 1f), new Vector2(-30f - (InterfaceStyle.HeaderIcon / 2f), -30f - (InterfaceStyle.HeaderIcon / 2f)), new Vector2(InterfaceStyle.HeaderIcon, InterfaceStyle.HeaderIcon));
+        close.OnClick.AddListener(overlay.Close);
+        var content = scene.CreateUIObject("MoveListContent", card);
+        content.RectTransform.SetAnchors(Vector2.Zero, Vector2.One, Centre);
+        content.RectTransform.SizeDelta = new Vector2(-80f, -60f - InterfaceStyle.HeaderIcon);
+        content.RectTransform.AnchoredPosition = new Vector2(0f, -InterfaceStyle.HeaderIcon / 2f);
+        MoveListContent(content, 0f);
+        shown.SetActive(false);
+        return overlay;
+    }
+
+    /// <summary>The title "Moves" and the save control on a line, and the list under them, filling <paramref name="parent"/>.</summary>
+    private void MoveListContent(SceneObject parent, float margin)
+    {
+        const float line = 110f;
+        var title = Label(parent, LabelIds.Moves, InterfaceStyle.ButtonTextSize, InterfaceStyle.Gold, bold: true);
+        title.Alignment = TextAnchor.MiddleLeft;
+        title.RectTransform.SetAnchors(new Vector2(0f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 1f));
+        title.RectTransform.AnchoredPosition = new Vector2(margin, 0f);
+        title.RectTransform.SizeDelta = new Vector2(-margin, line);
+
+        var save = MenuButton(parent, "SaveGameBtn", LabelIds.SaveGame, primary: false, width: 0f);
+        save.SceneObject.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f));
+        save.SceneObject.RectTransform.AnchoredPosition = new Vector2(-margin, 0f);
+        save.SceneObject.RectTransform.SizeDelta = new Vector2(-margin, line - 10f);
+        var saveText = save.SceneObject.GetComponentsInChildren<Text>().First();
+        saveText.FontSize = InterfaceStyle.SmallSize;
+        save.OnClick.AddListener(static () => GameFiles.Instance.SaveGame());
+
+        var list = scene.CreateUIObject("MoveList", parent);
+        list.RectTransform.SetAnchors(Vector2.Zero, Vector2.One, new Vector2(0.5f, 1f));
+        list.RectTransform.AnchoredPosition = new Vector2(0f, -line - 16f);
+        list.RectTransform.SizeDelta = new Vector2(-2f * margin, -line - 16f);
+        var background = list.AddComponent<Image>();
+        background.Color = new Color(255, 255, 255, 14);
+        background.CornerRadius = 24f;
+        var view = list.AddComponent<MoveListView>();
+        var lines = Label(list, null, InterfaceStyle.SmallSize, InterfaceStyle.Ivory);
+        lines.SceneObject.Name = "MoveListLines";
+        lines.Alignment = TextAnchor.UpperLeft;
+        lines.WrapWords = false;
+        lines.RectTransform.SetAnchors(Vector2.Zero, Vector2.One, Centre);
+        lines.RectTransform.SizeDelta = new Vector2(-48f, -32f);
+        view.Lines = lines;
+    }
+
     /// <summary>One row of controls at the top, shared by every window; each screen shows the ones it wants.</summary>
     private Header BuildHeader(SceneObject root)
     {
@@ -432,6 +512,8 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         var left = HeaderGroup(bar, "Left", new Vector2(0f, 0.5f), 0f);
         var back = HeaderIcon(left, "BackBtn", IconArt.IconBack);
         var undo = HeaderIcon(left, "UndoBtn", IconArt.IconUndo);
+        var redo = HeaderIcon(left, "RedoBtn", IconArt.IconRedo);
+        redo.OnClick.AddListener(static () => MoveHistory.Instance.Redo());
         var right = HeaderGroup(bar, "Right", new Vector2(1f, 0.5f), 1f);
         var info = HeaderIcon(right, "InfoBtn", IconArt.IconInfo);
         info.OnClick.AddListener(RuleDescriptions.ShowRulesInForce);
@@ -446,12 +528,12 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         bar.AddComponent<HeaderPlacement>().TitleRect = label.RectTransform;
 
         // Nothing shows until the first screen asks for its controls.
-        foreach (var control in new Component?[] { back, undo, info, restart, moreGames, settingsButton, label })
+        foreach (var control in new Component?[] { back, undo, redo, info, restart, moreGames, settingsButton, label })
         {
             control?.SceneObject.SetActive(false);
         }
 
-        return new Header(back, restart, settingsButton, info, moreGames, undo, label.SceneObject);
+        return new Header(back, restart, settingsButton, info, moreGames, undo, redo, label.SceneObject);
     }
 
     private SceneObject HeaderGroup(SceneObject bar, string name, Vector2 anchor, float alignment)
@@ -776,5 +858,5 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
         rect.SizeDelta = size;
     }
 
-    private sealed record Header(Button Back, Button Restart, Button Settings, Button Info, Button? MoreGames, Button Undo, SceneObject Label);
+    private sealed record Header(Button Back, Button Restart, Button Settings, Button Info, Button? MoreGames, Button Undo, Button Redo, SceneObject Label);
 }

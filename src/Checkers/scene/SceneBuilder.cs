@@ -33,7 +33,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         var board = CreateBoard(canvasRects);
         var game = CreateGameController(board, ui);
         var interfaceBuilder = new InterfaceBuilder(scene, _camera, audio, BuildSettings.Load());
-        interfaceBuilder.Build(ui, UndoPerformer.Instance);
+        interfaceBuilder.Build(ui, UndoPerformer.Instance, canvasRects.Enemy, canvasRects.Player);
         ui.PassedMovesText = interfaceBuilder.BuildMoveCounter(canvasRects.Player);
         var ads = CreateAds();
         CreateAnalytics();
@@ -63,6 +63,8 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         scene.CreateObject(nameof(ChooseRulesController)).AddComponent<ChooseRulesController>();
         scene.CreateObject(nameof(LocalizationManager)).AddComponent<LocalizationManager>();
         scene.CreateObject(nameof(UndoPerformer)).AddComponent<UndoPerformer>();
+        scene.CreateObject(nameof(MoveHistory)).AddComponent<MoveHistory>();
+        scene.CreateObject(nameof(GameFiles)).AddComponent<GameFiles>().PendingPath = options.RecordPath;
         var puzzles = scene.CreateObject(nameof(PuzzleController)).AddComponent<PuzzleController>();
 
         // Three puzzles are open on the first run, so a newcomer can choose where to begin.
@@ -283,11 +285,36 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         words.WrapWords = false;
         words.RaycastTarget = false;
         fitter.Words = words;
+        fitter.ListControl = CreateMovesButton(area);
         var saying = wordsObject.AddComponent<TurnWords>();
         saying.Indicator = image;
         saying.WhiteSprite = PieceArt.TurnIndicatorWhite;
         saying.Words = words;
         return image;
+    }
+
+    /// <summary>A round control holding the list icon, opening the moves window over the board.</summary>
+    private RectTransform CreateMovesButton(RectTransform area)
+    {
+        var element = scene.CreateUIObject("MovesBtn", area.SceneObject);
+        var background = element.AddComponent<Image>();
+        background.Color = new Color(255, 255, 255, 26);
+        background.CornerRadius = SceneLayout.TurnIndicatorSize / 2f;
+        var picture = scene.CreateUIObject("Icon", element);
+        picture.RectTransform.SetAnchors(new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f), new Vector2(0.5f, 0.5f));
+        picture.RectTransform.SizeDelta = Vector2.Zero;
+        var icon = picture.AddComponent<Image>();
+        icon.Sprite = IconArt.IconMoves;
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var button = element.AddComponent<Button>();
+        button.TargetGraphic = background;
+        button.OnClick.AddListener(static () =>
+        {
+            AudioController.Instance.PlayOneShotAudio(AudioType.ClickButton);
+            Scene.Active?.FindFirst<MovesOverlay>()?.Open();
+        });
+        return element.RectTransform;
     }
 
     private CheckersStack CreateStack(string name, RectTransform area, Sprite slotPicture)

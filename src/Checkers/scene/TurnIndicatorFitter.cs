@@ -29,6 +29,9 @@ public sealed class TurnIndicatorFitter : Component
     public float LandscapeMaxSize = 96f;
     public Text? Words;
 
+    /// <summary>The control that opens the move list, at the band's right end on portrait screens; landscape shows the list itself.</summary>
+    public RectTransform? ListControl;
+
     private Vector3 _placed = new(float.NaN, float.NaN, float.NaN);
 
     protected override void Awake() => Fit();
@@ -43,13 +46,23 @@ public sealed class TurnIndicatorFitter : Component
         var top = landscape ? area.YMax : MathF.Min(area.YMax, frameBottom);
         var bottom = StackRow.Rect.YMax;
         var size = Math.Clamp(BandShare * (top - bottom), 0f, landscape ? LandscapeMaxSize : MaxSize);
-        var placed = new Vector3(((top + bottom) / 2f) - area.YMax, size, area.Width);
+        var placed = new Vector3(((top + bottom) / 2f) - area.YMax, size, landscape ? -area.Width : area.Width);
         if (Vector3.Distance(placed, _placed) < 0.01f)
         {
             return;
         }
 
         _placed = placed;
+        var right = (area.Width / 2f) - SidePadding;
+        if (ListControl is { } control)
+        {
+            control.SceneObject.SetActive(!landscape);
+            control.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f));
+            control.AnchoredPosition = new Vector2(right - (size / 2f), placed.X);
+            control.SizeDelta = new Vector2(size, size);
+            right -= landscape ? 0f : size + (GapShare * size);
+        }
+
         var left = (-area.Width / 2f) + SidePadding;
         var rect = SceneObject.RectTransform;
         rect.AnchoredPosition = new Vector2(left + (size / 2f), placed.X);
@@ -60,7 +73,7 @@ public sealed class TurnIndicatorFitter : Component
             var wordsRect = words.RectTransform;
             wordsRect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 0.5f));
             wordsRect.AnchoredPosition = new Vector2(start, placed.X);
-            wordsRect.SizeDelta = new Vector2(MathF.Max(0f, (area.Width / 2f) - SidePadding - start), size);
+            wordsRect.SizeDelta = new Vector2(MathF.Max(0f, right - start), size);
             words.FontSize = MathF.Max(1f, WordsShare * size);
         }
 

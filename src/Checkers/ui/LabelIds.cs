@@ -99,4 +99,26 @@ public static class LabelIds
     public const string LevelEasy = "191";
     public const string LevelHard = "192";
     public const string LevelExpert = "193";
+
+    // The game record: the move list, saving the game as a file, and games opened from files.
+    public const string Moves = "200";
+    public const string SaveGame = "201";
+
+    /// <summary>Where the saved file went: {0} is its path.</summary>
+    public const string GameSavedIn = "202";
+    public const string GameCopied = "203";
+
+    /// <summary>{0} is why the file could not be written.</summary>
+    public const string GameNotSaved = "204";
+
+    /// <summary>{0} is the number of the first bad line of the file, {1} what is wrong with it, one of the five below.</summary>
+    public const string GameNotOpened = "205";
+    public const string GameRulesUnknown = "206";
+    public const string GameTooLarge = "207";
+    public const string GameNotPdn = "208";
+    public const string GameBadPosition = "209";
+    public const string GameIllegalMove = "210";
+
+    /// <summary>{0} is why the file could not be read.</summary>
+    public const string GameFileUnreadable = "211";
 }

@@ -26,6 +26,7 @@ public class CommandLineTests
         { "--screenshot shot.png", new GameOptions { ScreenshotPath = "shot.png" } },
         { "--frames 120", new GameOptions { Frames = 120 } },
         { "--help", new GameOptions { ShowHelp = true } },
+        { "games/old.PDN --data-dir d", new GameOptions { RecordPath = "games/old.PDN", DataDirectory = "d" } },
         {
             "--window 360x640 --start puzzle 12 --frames 5 --screenshot out.png --data-dir d --language de",
             new GameOptions
@@ -68,6 +69,10 @@ public class CommandLineTests
     [InlineData("--continue --start one-player", "--continue takes up the saved game as it was; it cannot be combined with --start or --rules")]
     [InlineData("--start two-players --continue", "--continue takes up the saved game as it was; it cannot be combined with --start or --rules")]
     [InlineData("--rules russian --continue", "--continue takes up the saved game as it was; it cannot be combined with --start or --rules")]
+    [InlineData("a.pdn --continue", "--continue takes up the saved game; a game to open cannot be continued with it")]
+    [InlineData("--start one-player a.pdn", "A game to open starts at its own position; it cannot be combined with --start")]
+    [InlineData("a.pdn b.pdn", "GAME.pdn is given more than once")]
+    [InlineData("game.txt", "Unknown option: game.txt")]
     public void MistakesAreReportedWithTheOffendingWord(string commandLine, string message)
     {
         var options = CommandLine.Parse(Split(commandLine), out var error);

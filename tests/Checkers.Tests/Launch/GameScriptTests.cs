@@ -51,8 +51,8 @@ public class GameScriptTests
     [InlineData("tap", "moves.txt:1: tap needs the name of a control")]
     [InlineData("play-move 3", "moves.txt:1: play-move takes nothing")]
     [InlineData("key", "moves.txt:1: key needs the name of a key")]
-    [InlineData("wait 1\nkey F13", "moves.txt:2: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, Backspace, Left, Right, Up, Down, PageUp, PageDown, Z, with ctrl+, alt+ or shift+ in front if held, not 'F13'")]
-    [InlineData("key 3", "moves.txt:1: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, Backspace, Left, Right, Up, Down, PageUp, PageDown, Z, with ctrl+, alt+ or shift+ in front if held, not '3'")]
+    [InlineData("wait 1\nkey F13", "moves.txt:2: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, Backspace, Left, Right, Up, Down, PageUp, PageDown, Z, Y, S, C, V, with ctrl+, alt+ or shift+ in front if held, not 'F13'")]
+    [InlineData("key 3", "moves.txt:1: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, Backspace, Left, Right, Up, Down, PageUp, PageDown, Z, Y, S, C, V, with ctrl+, alt+ or shift+ in front if held, not '3'")]
     public void ABadLineIsReportedWithItsLine(string text, string message)
     {
         var error = Assert.Throws<FormatException>(() => GameScript.Parse(text, "moves.txt"));

@@ -68,10 +68,10 @@ internal static class ScreenDriver
     /// ready. Unless told otherwise, the store is told the rule chooser was offered on an earlier launch, so
     /// it stays away; otherwise the store's own record decides.
     /// </summary>
-    public static CheckersApp OpenGame(string? dataDirectory = null, bool chooserOffered = true)
+    public static CheckersApp OpenGame(string? dataDirectory = null, bool chooserOffered = true, int? width = null, int? height = null)
     {
         using var log = Log.Capture();
-        var app = CheckersApp.CreateHeadless(new GameOptions { DataDirectory = dataDirectory });
+        var app = CheckersApp.CreateHeadless(new GameOptions { DataDirectory = dataDirectory, WindowWidth = width, WindowHeight = height });
         if (chooserOffered)
         {
             app.Store.SetInt(ChooserOfferedKey, 1);

@@ -37,7 +37,8 @@ public sealed class DesktopInputTests : HostedTest
         // how the bound button stands, the key pressed, what is clicked
         { "shown", "Escape", ["back"] },
         { "shown", "ctrl+z", ["undo"] },
-        { "shown", "shift+ctrl+z", ["undo"] },
+        { "shown", "shift+ctrl+z", [] },
+        { "shown", "shift+escape", ["back"] },
         { "shown", "z", [] },
         { "shown", "alt+escape", [] },
         { "covered by a panel", "Escape", [] },

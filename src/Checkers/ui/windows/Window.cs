@@ -19,6 +19,7 @@ public class Window : Component
     public Button? InfoBtn;
     public Button? MoreGamesBtn;
     public Button? UndoBtn;
+    public Button? RedoBtn;
     public SceneObject? Label;
 
     public event Action<bool>? OnSetActiveEvent;
@@ -58,9 +59,13 @@ public class Window : Component
 
     public virtual void ActivateLabel(bool state) => Label?.SetActive(state);
 
-    /// <summary>A two-player game keeps no undo history, so the control would do nothing there.</summary>
-    public virtual void ActivateUndoButton(bool state) =>
-        Show(UndoBtn, state && GameController.Instance.Mode != GameMode.PlayerVsPlayer);
+    /// <summary>A two-player game keeps no undo history, so neither undo nor redo would do anything there.</summary>
+    public virtual void ActivateUndoButton(bool state)
+    {
+        var shown = state && GameController.Instance.Mode != GameMode.PlayerVsPlayer;
+        Show(UndoBtn, shown);
+        Show(RedoBtn, shown);
+    }
 
     /// <summary>
     /// Fades the panel in or out. Input stays off for the whole fade and while hidden, and comes back

@@ -48,6 +48,9 @@ public sealed class HeadlessHost : GameHost
 
     public void MovePointer(Vector2 position) => _pending.Add(new PointerSample(PointerAction.Move, position));
 
+    /// <summary>A file dropped onto the window, as a desktop drops one.</summary>
+    public void DropFile(string path) => Services.AddDroppedFile(path);
+
     /// <summary>A key press, seen by the game in the next frame.</summary>
     public void PressKey(KeyStroke key) => _pendingKeys.Add(key);
 

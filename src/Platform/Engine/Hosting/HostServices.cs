@@ -13,6 +13,9 @@ public sealed class HostServices
 
     public KeyValueStore Store { get; }
 
+    /// <summary>The desktop's clipboard; one of the process's own on a host without a desktop.</summary>
+    public IClipboard Clipboard { get; internal set; } = new MemoryClipboard();
+
     /// <summary>The keys pressed this frame.</summary>
     public KeyPresses Keys { get; } = new();
 
@@ -32,6 +35,24 @@ public sealed class HostServices
 
     /// <summary>How long the last frame's work took in the window, in seconds, waiting for the next one left out; 0 headless.</summary>
     public double LastFrameWork { get; internal set; }
+
+    /// <summary>Files dropped onto the window and not yet taken, in the order they came.</summary>
+    private readonly List<string> _droppedFiles = [];
+
+    /// <summary>Takes the files dropped onto the window since the last call; asked every frame, it costs nothing while none come.</summary>
+    public IReadOnlyList<string> TakeDroppedFiles()
+    {
+        if (_droppedFiles.Count == 0)
+        {
+            return [];
+        }
+
+        var files = _droppedFiles.ToArray();
+        _droppedFiles.Clear();
+        return files;
+    }
+
+    internal void AddDroppedFile(string path) => _droppedFiles.Add(path);
 
     /// <summary>Anti-aliasing samples asked for by the game; the art is anti-aliased itself.</summary>
     public int AntiAliasing { get; set; }

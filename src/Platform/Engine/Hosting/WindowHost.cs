@@ -111,6 +111,7 @@ public sealed class WindowHost : GameHost
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        Services.Clipboard = new WindowClipboard();
         Raylib.SetTargetFPS(0);
         _waker = WindowWaker.Find(pipesBefore, WindowWaker.OpenPipes());
         Tasks.Posted = _waker is { } waker ? waker.Wake : () => _posted.Set();
@@ -190,6 +191,7 @@ public sealed class WindowHost : GameHost
             _injected.Clear();
             _keys.AddRange(_injectedKeys);
             _injectedKeys.Clear();
+            ReadDroppedFiles();
             ToggleFullScreenOnItsKeys();
             SetIconWhenPainted();
             var now = clock.Elapsed.TotalSeconds;
@@ -531,6 +533,32 @@ public sealed class WindowHost : GameHost
         }
     }
 
+    private unsafe void ReadDroppedFiles()
+    {
+        if (!Raylib.IsFileDropped())
+        {
+            return;
+        }
+
+        var files = Raylib.LoadDroppedFiles();
+        try
+        {
+            for (var i = 0; i < files.Count; i++)
+            {
+                if (System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)files.Paths[i]) is { Length: > 0 } path)
+                {
+                    Services.AddDroppedFile(path);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(files);
+        }
+
+        Scene.MarkVisualChange();
+    }
+
     /// <summary>F11 and Alt+Enter switch between the window and the whole screen, on every screen of the game.</summary>
     private void ToggleFullScreenOnItsKeys()
     {
@@ -572,6 +600,10 @@ public sealed class WindowHost : GameHost
         KeyboardKey.PageUp => KeyCode.PageUp,
         KeyboardKey.PageDown => KeyCode.PageDown,
         KeyboardKey.Z => KeyCode.Z,
+        KeyboardKey.Y => KeyCode.Y,
+        KeyboardKey.S => KeyCode.S,
+        KeyboardKey.C => KeyCode.C,
+        KeyboardKey.V => KeyCode.V,
         >= KeyboardKey.F1 and <= KeyboardKey.F12 => KeyCode.F1 + (code - KeyboardKey.F1),
         _ => null,
     };

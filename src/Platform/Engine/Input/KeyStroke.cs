@@ -7,8 +7,15 @@ public readonly record struct KeyStroke(KeyCode Key, KeyModifiers Modifiers = Ke
 
     public static implicit operator KeyStroke(KeyCode key) => new(key);
 
-    /// <summary>The same key with the same Control and Alt keys; Shift makes no difference.</summary>
-    public bool Matches(KeyStroke other) => Key == other.Key && (Modifiers & Significant) == (other.Modifiers & Significant);
+    /// <summary>
+    /// The same key with the same Control and Alt keys. Shift makes no difference but beside Control, where
+    /// Ctrl+Shift+Z is another command than Ctrl+Z.
+    /// </summary>
+    public bool Matches(KeyStroke other)
+    {
+        var significant = ((Modifiers | other.Modifiers) & KeyModifiers.Control) != 0 ? Significant | KeyModifiers.Shift : Significant;
+        return Key == other.Key && (Modifiers & significant) == (other.Modifiers & significant);
+    }
 
     /// <summary>A stroke written as on a keyboard, such as <c>F12</c>, <c>ctrl+z</c> or <c>Alt+Enter</c>, in any case.</summary>
     public static bool TryParse(string text, out KeyStroke stroke)

@@ -26,6 +26,10 @@ public enum KeyCode
     PageUp,
     PageDown,
     Z,
+    Y,
+    S,
+    C,
+    V,
 }
 
 /// <summary>The modifier keys held with a key. Shift is carried but never required.</summary>

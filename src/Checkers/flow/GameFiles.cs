@@ -1,0 +1,206 @@
+using System.Globalization;
+using System.Text;
+using Platform.Engine;
+
+namespace Checkers;
+
+/// <summary>
+/// The game as a file of its own: saved as a PDN record into the data folder's games folder (the side
+/// panel's control and Ctrl+S), copied as text (Ctrl+C), and a record opened from a file given on the
+/// command line or dropped onto the window, or from text pasted with Ctrl+V. A record that cannot be
+/// opened is refused with a window naming its first bad line, and the game in progress goes on.
+/// </summary>
+public sealed class GameFiles : Singleton<GameFiles>
+{
+    public const string GamesFolder = "games";
+
+    // A record file is read only when it could fit the reader's limit; UTF-8 takes at most four bytes a character.
+    private const long MostBytes = 4L * PdnReader.MaxLength;
+
+    // A path breaks onto a new line at a folder's end past this many characters, so a window can wrap it.
+    private const int PathLineLength = 28;
+
+    private static readonly KeyStroke SaveKey = new(KeyCode.S, KeyModifiers.Control);
+    private static readonly KeyStroke CopyKey = new(KeyCode.C, KeyModifiers.Control);
+    private static readonly KeyStroke PasteKey = new(KeyCode.V, KeyModifiers.Control);
+
+    /// <summary>A record to open once the first screen is up, from the command line.</summary>
+    public string? PendingPath;
+
+    private HostServices Services => SceneObject.Scene.Services;
+
+    /// <summary>The PDN text of the game on the board.</summary>
+    public static string RecordText() => PdnWriter.Write(MoveHistory.Instance.ToRecord(DateTime.Now));
+
+    /// <summary>Writes the game into the games folder under the date and time, and says where; returns the path, or null when it could not be written.</summary>
+    public string? SaveGame()
+    {
+        var now = DateTime.Now;
+        var folder = Path.Combine(Services.DataDirectory, GamesFolder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var name = now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
+            var path = Path.Combine(folder, name + ".pdn");
+            for (var n = 2; File.Exists(path); n++)
+            {
+                path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{name}_{n}.pdn"));
+            }
+
+            // Written whole under another name first, so a file of that name is never half a game.
+            var partial = path + ".part";
+            File.WriteAllText(partial, PdnWriter.Write(MoveHistory.Instance.ToRecord(now)), new UTF8Encoding(false));
+            File.Move(partial, path);
+            Log.Info($"The game is saved in {path}");
+            Say(LabelIds.GameSavedIn, Breakable(path));
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The game could not be saved in {folder}: {e.Message}");
+            Say(LabelIds.GameNotSaved, e.Message);
+            return null;
+        }
+    }
+
+    public void CopyGame()
+    {
+        Services.Clipboard.SetText(RecordText());
+        Say(LabelIds.GameCopied);
+    }
+
+    /// <summary>Opens the record in a file; a file that cannot be read or opened is refused, and the game goes on.</summary>
+    public bool OpenFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string text;
+        try
+        {
+            if (new FileInfo(path).Length > MostBytes)
+            {
+                Log.Error($"The game record {path} is refused: it is larger than a record is read for");
+                Say(LabelIds.GameNotOpened, "1", Localized(LabelIds.GameTooLarge));
+                return false;
+            }
+
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The game record {path} cannot be read: {e.Message}");
+            Say(LabelIds.GameFileUnreadable, e.Message);
+            return false;
+        }
+
+        return OpenText(text, path);
+    }
+
+    /// <summary>Opens a record's text as a one-player game at its last position; a bad record is refused with its first bad line.</summary>
+    public bool OpenText(string text, string source)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!PdnReader.TryRead(text, GameRulesController.Instance.RulesContainer, out var opened, out var problem))
+        {
+            Log.Error($"The game record {source} is refused: {problem}");
+            Say(LabelIds.GameNotOpened, problem.Line.ToString(CultureInfo.InvariantCulture), Localized(problem.Kind switch
+            {
+                PdnProblemKind.TooLarge => LabelIds.GameTooLarge,
+                PdnProblemKind.UnknownGameType => LabelIds.GameRulesUnknown,
+                PdnProblemKind.BadPosition => LabelIds.GameBadPosition,
+                PdnProblemKind.IllegalMove => LabelIds.GameIllegalMove,
+                _ => LabelIds.GameNotPdn,
+            }));
+            return false;
+        }
+
+        Log.Info($"Opening the game record {source}");
+        GameController.Instance.OpenRecord(opened);
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (PendingPath is { } pending && GameController.Instance.Map is { ActiveMap: not null })
+        {
+            PendingPath = null;
+            OpenFile(pending);
+        }
+
+        foreach (var dropped in Services.TakeDroppedFiles())
+        {
+            if (IsMenuOrBoardInFront(board: false))
+            {
+                OpenFile(dropped);
+                break;
+            }
+
+            Log.Info($"A file dropped while a window is open is not opened: {dropped}");
+        }
+
+        if (Services.Keys.Pressed.Count == 0)
+        {
+            return;
+        }
+
+        if (Keyboard.WasPressed(SaveKey) && IsMenuOrBoardInFront(board: true))
+        {
+            SaveGame();
+        }
+        else if (Keyboard.WasPressed(CopyKey) && IsMenuOrBoardInFront(board: true))
+        {
+            CopyGame();
+        }
+        else if (Keyboard.WasPressed(PasteKey) && IsMenuOrBoardInFront(board: false) && Services.Clipboard.GetText() is { } pasted)
+        {
+            OpenText(pasted, "from the clipboard");
+        }
+    }
+
+    /// <summary>
+    /// Whether the board (or, unless <paramref name="board"/>, the main menu) is the screen the player is
+    /// using, with no window or message above it: these keys stand for the board's own controls.
+    /// </summary>
+    private bool IsMenuOrBoardInFront(bool board)
+    {
+        if (GameController.Instance.Map is not { } map || SceneObject.Scene.FindFirst<AlertPopUpController>() is not null)
+        {
+            return false;
+        }
+
+        return (map.IsMapActive(map.BoardScr) && GameController.Instance.CoreInstance is not null) || (!board && map.IsMapActive(map.MainScr));
+    }
+
+    private static void Say(string id, params string[] values)
+    {
+        var text = Localized(id);
+        AlertPopUpController.ShowAlertPopUp(values.Length == 0 ? text : string.Format(CultureInfo.CurrentCulture, text, values));
+    }
+
+    private static string Localized(string id) => LocalizationManager.Instance.GetDataById(id) ?? id;
+
+    /// <summary>The path with a line break after a folder wherever a line would grow long: a window wraps only at spaces.</summary>
+    private static string Breakable(string path)
+    {
+        var text = new StringBuilder();
+        var line = 0;
+        foreach (var part in path.Split(Path.DirectorySeparatorChar))
+        {
+            if (text.Length > 0)
+            {
+                text.Append(Path.DirectorySeparatorChar);
+                line++;
+            }
+
+            if (line > 0 && line + part.Length > PathLineLength)
+            {
+                text.Append('\n');
+                line = 0;
+            }
+
+            text.Append(part);
+            line += part.Length;
+        }
+
+        return text.ToString();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Platform.Engine;
+
+/// <summary>A clipboard of the process's own, for a host without a desktop.</summary>
+public sealed class MemoryClipboard : IClipboard
+{
+    private string? _text;
+
+    public string? GetText() => _text;
+
+    public void SetText(string text) => _text = text;
+}

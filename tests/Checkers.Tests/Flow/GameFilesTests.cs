@@ -1,0 +1,183 @@
+using Platform.Engine;
+using static Checkers.Tests.Board.PlayedGame;
+using static Checkers.Tests.SavedGame.SavedGames;
+using static Checkers.Tests.Screens.ScreenDriver;
+
+namespace Checkers.Tests.Flow;
+
+/// <summary>A game saved as a record file, and records opened from a file, a drop or the clipboard.</summary>
+public sealed class GameFilesTests
+{
+    private static List<string> Turns() => [.. MoveHistory.Instance.Turns().Select(t => t.ToString())];
+
+    private static string? Message(CheckersApp app) => app.Scene.FindFirst<AlertPopUpController>()?.AlertPopUpMessage?.Content;
+
+    private static void DismissMessage(CheckersApp app)
+    {
+        app.Scene.FindFirst<AlertPopUpController>()?.Dismiss();
+        app.RunFrames(1);
+    }
+
+    /// <summary>A game of a few turns with a capture in it, by a computer whose chance is seeded.</summary>
+    private static void PlayACapture(CheckersApp app)
+    {
+        Core(app).ComputerRandom = new Random(3);
+        for (var turn = 0; turn < 12 && !MoveHistory.Instance.Turns().Exists(t => t.IsCapture); turn++)
+        {
+            PlayWhiteTurn(app);
+            UntilWhiteToMove(app);
+        }
+
+        Assert.Contains(MoveHistory.Instance.Turns(), t => t.IsCapture);
+    }
+
+    [Fact]
+    public void ASavedGameOpensAtItsPositionWithItsMovesAndUndoDownToItsStartKeepingTheSavedGameUntilTheFirstMove()
+    {
+        var folder = NewDataDirectory();
+        string file;
+        List<string> played;
+        List<(int Id, int Square, bool King, CheckerColor Color)> position, start;
+        using (var app = LaunchGame(folder, StartScreen.OnePlayer))
+        {
+            start = Position(Core(app));
+            PlayACapture(app);
+            played = Turns();
+            position = Position(Core(app));
+            app.PressKey(new KeyStroke(KeyCode.S, KeyModifiers.Control));
+            app.RunFrames(1);
+            file = Assert.Single(Directory.GetFiles(Path.Combine(folder, GameFiles.GamesFolder), "*.pdn"));
+            Assert.Contains(Path.GetFileName(file), Message(app)!.Replace("\n", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+            var text = File.ReadAllText(file);
+            foreach (var tag in new[] { "[Event ", "[Date ", "[White ", "[Black ", "[Result \"*\"]", "[GameType \"21\"]" })
+            {
+                Assert.Contains(tag, text, StringComparison.Ordinal);
+            }
+
+            DismissMessage(app);
+            app.PressKey(new KeyStroke(KeyCode.C, KeyModifiers.Control));
+            app.RunFrames(1);
+            Assert.Equal(text[text.IndexOf("\n\n", StringComparison.Ordinal)..], app.Scene.Services.Clipboard.GetText()![text.IndexOf("\n\n", StringComparison.Ordinal)..]);
+        }
+
+        // Another game is saved meanwhile; opening the record must not lose it before a move is made.
+        using (var other = LaunchGame(folder, StartScreen.OnePlayer))
+        {
+            PlayWhiteTurn(other);
+            UntilWhiteToMove(other);
+        }
+
+        var kept = File.ReadAllText(Path.Combine(folder, "prefs.json"));
+        using var opened = CheckersApp.CreateHeadless(new GameOptions { DataDirectory = folder, RecordPath = file });
+        opened.Objects.Board.BoardStartAnimTime = DealPause;
+        DataConfig.Instance.AIMoveTime = ComputerPause;
+        RunUntil(opened, () => opened.Objects.Game.IsGameStart && Core(opened).KeepsUndoHistory, 10);
+        Settle(opened);
+        Assert.Equal(GameMode.PlayerVsAI, opened.Objects.Game.Mode);
+        Assert.Equal(position, Position(Core(opened)));
+        Assert.Equal(Position(Core(opened)).Select(p => (p.Id, p.Square)), Shown(opened));
+        Assert.Equal(played, Turns());
+        Assert.True(UndoPerformer.Instance._undoButton!.Interactable);
+
+        opened.Scene.BroadcastPause(true);
+        opened.Scene.BroadcastPause(false);
+        opened.RunFrames(2);
+        Assert.Equal(kept, File.ReadAllText(Path.Combine(folder, "prefs.json")));
+
+        // The first move replaces the saved game with this one, and undo still reaches its start.
+        PlayWhiteTurn(opened);
+        UntilWhiteToMove(opened);
+        Assert.NotEqual(kept, File.ReadAllText(Path.Combine(folder, "prefs.json")));
+        Assert.Equal(played.Count + 2, Turns().Count);
+        while (UndoPerformer.Instance.IsHasUndoState())
+        {
+            UndoPerformer.Instance.Undo();
+            Settle(opened);
+        }
+
+        Assert.Equal(start, Position(Core(opened)));
+        Assert.Empty(Turns());
+    }
+
+    public static TheoryData<string, int> BadRecords => new()
+    {
+        // the record, the line the message names
+        { "[Event \"x\"]\n[GameType \"21\"]\n\n1. 11-15 23-19\n2. 8-11 22-18\n3. 1-32 *\n", 6 },
+        { "[Event \"x\"]\n[GameType \"99\"]\n\n1. 11-15 *\n", 2 },
+        { "[Event \"x\"\n\n1. 11-15 *\n", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadRecords))]
+    public void ABadRecordDroppedOrPastedIsRefusedNamingItsLineAndTheGameGoesOn(string record, int line)
+    {
+        using var app = OpenGame();
+        Route(app, "one");
+        PlayWhiteTurn(app);
+        UntilWhiteToMove(app);
+        var position = Position(Core(app));
+        var saved = app.Store.GetString(Key);
+        var file = Path.Combine(NewDataDirectory(), "bad.pdn");
+        File.WriteAllText(file, record.Replace("\n", "\r\n", StringComparison.Ordinal));
+
+        app.DropFile(file);
+        app.RunFrames(2);
+        Assert.Contains($"Line {line}:", Message(app), StringComparison.Ordinal);
+        DismissMessage(app);
+
+        app.Scene.Services.Clipboard.SetText(record);
+        app.PressKey(new KeyStroke(KeyCode.V, KeyModifiers.Control));
+        app.RunFrames(2);
+        Assert.Contains($"Line {line}:", Message(app), StringComparison.Ordinal);
+        DismissMessage(app);
+
+        Assert.Equal(position, Position(Core(app)));
+        Assert.Equal(saved, app.Store.GetString(Key));
+        PlayWhiteTurn(app);
+        UntilWhiteToMove(app);
+        Assert.Equal(4, Turns().Count);
+    }
+
+    [Fact]
+    public void ARecordPastedOnTheMainMenuOpensUnderItsRules()
+    {
+        using var app = OpenGame();
+        app.Scene.Services.Clipboard.SetText("[GameType \"25\"]\n\n1. 22-18 9-13 *\n");
+        app.PressKey(new KeyStroke(KeyCode.V, KeyModifiers.Control));
+        RunUntil(app, () => Core(app)?.KeepsUndoHistory == true, 5);
+        Settle(app);
+        Assert.Equal(CheckersRuleType.Russian, Core(app).GameRule.Type);
+        Assert.Equal(2, Turns().Count);
+        Assert.True(Map.IsMapActive(Map.BoardScr));
+    }
+
+    [Fact]
+    public void AGameOpenedFromASetUpPositionIsSavedAtItsFirstMoveAsAGameThatCanBeContinued()
+    {
+        var folder = NewDataDirectory();
+        List<(int Id, int Square, bool King, CheckerColor Color)> left;
+        List<string> played;
+        using (var app = OpenGame(folder))
+        {
+            app.Scene.Services.Clipboard.SetText("[GameType \"25\"]\n[SetUp \"1\"]\n[FEN \"W:W21,22,K30:B9,10\"]\n\n1. 22-18 10-15 *\n");
+            app.PressKey(new KeyStroke(KeyCode.V, KeyModifiers.Control));
+            RunUntil(app, () => Core(app)?.KeepsUndoHistory == true, 5);
+            Settle(app);
+            Assert.Equal(5, Position(Core(app)).Count);
+            Assert.Equal(24, Core(app).Checkers.Count);
+            PlayWhiteTurn(app);
+            UntilWhiteToMove(app);
+            left = Position(Core(app));
+            played = Turns();
+            app.Scene.BroadcastPause(true);
+        }
+
+        using var log = Log.Capture();
+        using var again = LaunchGame(folder, StartScreen.Continue);
+        Assert.DoesNotContain(log.Errors, e => e.Message.Contains("saved game", StringComparison.Ordinal));
+        Assert.True(Core(again).IsUserMadeFirstMove is false && again.Objects.Game.IsGameStart);
+        Assert.Equal(left, Position(Core(again)));
+        Assert.Equal(played, Turns());
+        Assert.Contains("[FEN ", GameFiles.RecordText(), StringComparison.Ordinal);
+    }
+}
