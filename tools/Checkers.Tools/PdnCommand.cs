@@ -58,7 +58,7 @@ internal static class PdnCommand
         {
             GameResult.Won => "the game is over: White has won",
             GameResult.Lose => "the game is over: Black has won",
-            _ => $"{game.Final.SideToMove} to move",
+            _ => $"{game.Final.SideToMove} to move{RecordName(convention, game.Final.SideToMove)}",
         });
         return Program.Success;
     }
@@ -92,6 +92,12 @@ internal static class PdnCommand
         Console.Write(PdnWriter.Write(record));
         return Program.Success;
     }
+
+    // The diagram and the lines under it use this game's colours; where the record calls the sides the
+    // other way round (checkers, whose first mover is Black) the record's name is given beside them, as
+    // the FEN above uses it.
+    private static string RecordName(PdnConvention convention, CheckerColor side) =>
+        convention.FirstMoverIsBlack ? $" (the record's {(convention.SideLetter(side) == 'W' ? "White" : "Black")})" : string.Empty;
 
     /// <summary>The board as this game shows it, White at the bottom, with the square numbers of the empty dark squares.</summary>
     private static string Diagram(PdnConvention convention, GamePosition position)
