@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# The one test command: installs what a clean Debian machine lacks for the window test, runs every
-# unit test, then plays the real program in a real window (Xvfb when there is no display) and checks
-# the picture it saves.
+# The one test command: installs what a clean Debian machine lacks for the window test, builds, then
+# runs every unit test while it plays the real program in real windows, on Xvfb displays of its own,
+# and checks the pictures it saves.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -11,6 +11,8 @@ command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb xauth)
 command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
 # The real mouse and keyboard of the desktop test.
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+# The lock that keeps the lines of checks ending together apart.
+command -v flock >/dev/null 2>&1 || missing+=(util-linux)
 # A font with Cyrillic letters, which the Russian texts need.
 [ -n "$(fc-list :lang=ru file 2>/dev/null)" ] || missing+=(fonts-dejavu-core)
 # Mesa's software renderer draws the window under Xvfb: its GLX library and its DRI drivers.
@@ -44,13 +46,35 @@ fi
 dotnet build Checkers.slnx -c Release -nologo -v quiet
 results=$(mktemp -d)
 xvfb_pids=()
+check_pids=()
+unit_pid=
 keep_results=0
+# A process and everything it started, children first found, so none is left to start another.
+process_tree() {
+  local child
+  [ -d "/proc/$1" ] && echo "$1"
+  for child in $(cat /proc/"$1"/task/*/children 2>/dev/null); do process_tree "$child"; done
+}
+alive() { [[ "$(sed -n 's/^State:\t\(.\).*/\1/p' "/proc/$1/status" 2>/dev/null)" == [^Z] ]]; }
 cleanup() {
-  local pid
+  local pid stray=()
+  # Only an interrupted run leaves checks running: they go with it.
+  for pid in "${check_pids[@]}" $unit_pid; do stray+=($(process_tree "$pid")); done
+  if [ ${#stray[@]} -gt 0 ]; then
+    kill "${stray[@]}" 2>/dev/null || true
+    # A game stopped so saves its data on the way out: its folder goes once it has.
+    for _ in $(seq 50); do
+      for pid in "${stray[@]}"; do alive "$pid" && break; done
+      alive "$pid" || break
+      sleep 0.1
+    done
+  fi
   for pid in "${xvfb_pids[@]}"; do kill "$pid" 2>/dev/null || true; done
   [ "$keep_results" = 1 ] || rm -rf "$results"
 }
 trap cleanup EXIT
+trap 'exit 130' INT
+trap 'exit 143' TERM
 
 # Lines of the checks that finish together must not mix: each one prints its block under this lock.
 say() { { flock 8; cat; } 8>"$results/print.lock"; }
@@ -104,12 +128,14 @@ mkfifo "$results/displays"
 exec 7<>"$results/displays"
 printf '%s\n' "${displays[@]}" >&7
 mkdir "$results/checks"
-check_pids=()
 check_count=0
 
 # A check is a description and the function that does it: it starts as soon as a display is free and
-# prints its line when it ends, with its output when it failed.
+# prints its line when it ends, with its output when it failed. A check that times the window's frames
+# says --timed first: the others give way to it, so a frame it sees late is the game's own doing.
 check() {
+  local level=4
+  [ "$1" = --timed ] && { level=0; shift; }
   local name=$1 fn=$2 id display
   shift
   check_count=$((check_count + 1))
@@ -117,6 +143,7 @@ check() {
   : >"$results/checks/$fn.registered"
   read -r -u 7 display
   (
+    [ "$level" = 0 ] || renice -n "$level" -p "$BASHPID" >/dev/null 2>&1 || true
     export DISPLAY=":$display"
     started=$SECONDS
     # The commands it ran are traced aside: the last ones of a failed check show the step that failed.
@@ -843,7 +870,7 @@ SCRIPT
     && ! grep -h 'The expert thought' "$results/expert-1.log" "$results/expert-2.log" \
       | grep -oE 'the longest took [0-9.]+ ms' | awk '$4 >= 100 { bad = 1 } END { exit !bad }'
 }
-check "the expert chosen in the settings: a game against it, its choice kept over a restart, the window drawing while it thinks" expert_session
+check --timed "the expert chosen in the settings: a game against it, its choice kept over a restart, the window drawing while it thinks" expert_session
 
 # Seeing what happened: a game is under way within a second and a half, the computer's reply stays
 # marked on the board, and the deciding move of the eleventh puzzle (d4 to c5 leaves a7 no move) is on screen
@@ -897,7 +924,7 @@ SCRIPT
     && dotnet "$tools" check-board "$p/pacing-4-aside.png" --as-listed >/dev/null \
     && dotnet "$tools" check-screen "$p/pacing-5-back.png" --shows NextPuzzleBtn >/dev/null
 }
-check "the deal is quick, the last move stays marked and the deciding move is seen before its result" pacing
+check --timed "the deal is quick, the last move stays marked and the deciding move is seen before its result" pacing
 
 bad_script() {
   local status=0
@@ -1030,6 +1057,7 @@ check "a catalogue with a position given twice fails the puzzle report, naming b
 
 for pid in "${check_pids[@]}"; do wait "$pid" || true; done
 wait "$unit_pid" || true
+check_pids=() unit_pid=
 unit_status=$(cat "$results/unit.status" 2>/dev/null || echo 1)
 passed=$(grep -oE 'Passed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
