@@ -49,7 +49,7 @@ xvfb_pids=()
 check_pids=()
 unit_pid=
 keep_results=0
-# A process and everything it started, children first found, so none is left to start another.
+# A process, then everything it started, down to the last grandchild.
 process_tree() {
   local child
   [ -d "/proc/$1" ] && echo "$1"
@@ -1055,6 +1055,7 @@ repeated_puzzle() {
 }
 check "a catalogue with a position given twice fails the puzzle report, naming both" repeated_puzzle
 
+# --- the count, once every check above has ended ------------------------------------------------
 for pid in "${check_pids[@]}"; do wait "$pid" || true; done
 wait "$unit_pid" || true
 check_pids=() unit_pid=
