@@ -170,7 +170,10 @@ check() {
 # For a check that reads what another one left: waits until that one has ended.
 after() {
   [ -e "$results/checks/$1.registered" ] || { echo "no check $1 to wait for"; return 1; }
+  # The wait is left out of the check's trace, which would be all of it.
+  { local traced=${-//[^x]/}; set +x; } 2>/dev/null
   while [ ! -e "$results/checks/$1.done" ]; do sleep 0.2; done
+  [ -z "$traced" ] || set -x
 }
 
 game=src/Checkers/bin/Release/net10.0/checkers.dll
