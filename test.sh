@@ -94,7 +94,7 @@ unit_pid=$!
 # Every check runs on a display of its own, so a window's size, focus and input are its own (the
 # desktop check drives the X server's pointer and keyboard), and checks run side by side, as many as
 # the machine has cores. The displays are Xvfb servers started here on free numbers: the X server's own
-# pick, or the first free ones of TEST_DISPLAYS (such as 73-89) when the numbers are rationed.
+# pick, or the first free ones of TEST_DISPLAYS (such as 100-115) when the numbers are rationed.
 slots=${TEST_JOBS:-$(nproc)}
 [ "$slots" -ge 1 ] 2>/dev/null || slots=1
 xvfb_args=(-screen 0 1280x1024x24 -nolisten tcp)
