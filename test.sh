@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# The one test command: installs what a clean Debian machine lacks for the window test, runs every
-# unit test, then plays the real program in a real window (Xvfb when there is no display) and checks
-# the picture it saves.
+# The one test command: installs what a clean Debian machine lacks for the window test, builds, then
+# runs every unit test while it plays the real program in real windows, on Xvfb displays of its own,
+# and checks the pictures it saves.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -11,6 +11,8 @@ command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb xauth)
 command -v fc-match >/dev/null 2>&1 || missing+=(fontconfig)
 # The real mouse and keyboard of the desktop test.
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+# The lock that keeps the lines of checks ending together apart.
+command -v flock >/dev/null 2>&1 || missing+=(util-linux)
 # A font with Cyrillic letters, which the Russian texts need.
 [ -n "$(fc-list :lang=ru file 2>/dev/null)" ] || missing+=(fonts-dejavu-core)
 # Mesa's software renderer draws the window under Xvfb: its GLX library and its DRI drivers.
@@ -40,36 +42,139 @@ if [ ${#missing[@]} -gt 0 ]; then
   fi
 fi
 
-# --- unit tests ---------------------------------------------------------------------------------
+# --- build, then the unit tests beside the window checks ----------------------------------------
 dotnet build Checkers.slnx -c Release -nologo -v quiet
 results=$(mktemp -d)
-trap 'rm -rf "$results"; [ -n "${xvfb_pid:-}" ] && kill "$xvfb_pid" 2>/dev/null || true' EXIT
-set +e
-dotnet test Checkers.slnx -c Release --no-build -nologo 2>&1 | tee "$results/unit.txt"
-unit_status=${PIPESTATUS[0]}
-set -e
-passed=$(grep -oE 'Passed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
-failed=$(grep -oE 'Failed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
+xvfb_pids=()
+check_pids=()
+unit_pid=
+keep_results=0
+# A process, then everything it started, down to the last grandchild.
+process_tree() {
+  local child
+  [ -d "/proc/$1" ] && echo "$1"
+  for child in $(cat /proc/"$1"/task/*/children 2>/dev/null); do process_tree "$child"; done
+}
+alive() { [[ "$(sed -n 's/^State:\t\(.\).*/\1/p' "/proc/$1/status" 2>/dev/null)" == [^Z] ]]; }
+cleanup() {
+  local pid stray=()
+  # Only an interrupted run leaves checks running: they go with it.
+  for pid in "${check_pids[@]}" $unit_pid; do stray+=($(process_tree "$pid")); done
+  if [ ${#stray[@]} -gt 0 ]; then
+    kill "${stray[@]}" 2>/dev/null || true
+    # A game stopped so saves its data on the way out: its folder goes once it has.
+    for _ in $(seq 50); do
+      for pid in "${stray[@]}"; do alive "$pid" && break; done
+      alive "$pid" || break
+      sleep 0.1
+    done
+  fi
+  for pid in "${xvfb_pids[@]}"; do kill "$pid" 2>/dev/null || true; done
+  [ "$keep_results" = 1 ] || rm -rf "$results"
+}
+trap cleanup EXIT
+trap 'exit 130' INT
+trap 'exit 143' TERM
+
+# Lines of the checks that finish together must not mix: each one prints its block under this lock.
+say() { { flock 8; cat; } 8>"$results/print.lock"; }
+
+# Long runs that time nothing give way to the windows, whose frames some checks time.
+batch() { nice -n 19 "$@"; }
+
+(
+  status=0
+  batch dotnet test Checkers.slnx -c Release --no-build -nologo >"$results/unit.txt" 2>&1 </dev/null || status=$?
+  echo "$status" >"$results/unit.status"
+  say <"$results/unit.txt"
+) &
+unit_pid=$!
 
 # --- the real window ----------------------------------------------------------------------------
-window_passed=0
-window_failed=0
+# Every check runs on a display of its own, so a window's size, focus and input are its own (the
+# desktop check drives the X server's pointer and keyboard), and checks run side by side, as many as
+# the machine has cores. The displays are Xvfb servers started here on free numbers: the X server's own
+# pick, or the first free ones of TEST_DISPLAYS (such as 100-115) when the numbers are rationed.
+slots=${TEST_JOBS:-$(nproc)}
+[ "$slots" -ge 1 ] 2>/dev/null || slots=1
+xvfb_args=(-screen 0 1280x1024x24 -nolisten tcp)
+displays=()
+if [ -n "${TEST_DISPLAYS:-}" ]; then
+  for ((n = ${TEST_DISPLAYS%-*}; n <= ${TEST_DISPLAYS#*-} && ${#displays[@]} < slots; n++)); do
+    [ -e "/tmp/.X$n-lock" ] && continue
+    Xvfb ":$n" "${xvfb_args[@]}" >"$results/xvfb-$n.log" 2>&1 &
+    pid=$!
+    # A server that finds its number taken after all ends at once.
+    for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$n" ] || ! kill -0 "$pid" 2>/dev/null && break; sleep 0.05; done
+    if kill -0 "$pid" 2>/dev/null && [ -e "/tmp/.X11-unix/X$n" ]; then xvfb_pids+=("$pid"); displays+=("$n"); fi
+  done
+else
+  for ((i = 0; i < slots; i++)); do
+    Xvfb -displayfd 3 "${xvfb_args[@]}" 3>"$results/xvfb-$i.display" >"$results/xvfb-$i.log" 2>&1 &
+    xvfb_pids+=("$!")
+  done
+  for ((i = 0; i < slots; i++)); do
+    for _ in $(seq 200); do [ -s "$results/xvfb-$i.display" ] || ! kill -0 "${xvfb_pids[$i]}" 2>/dev/null && break; sleep 0.05; done
+    [ -s "$results/xvfb-$i.display" ] && displays+=("$(cat "$results/xvfb-$i.display")")
+  done
+fi
+if [ ${#displays[@]} = 0 ]; then
+  echo "No Xvfb display could be started:"; cat "$results"/xvfb-*.log
+  exit 1
+fi
+
+# The free displays wait in a pipe: a check takes one to start and gives it back when it ends.
+mkfifo "$results/displays"
+exec 7<>"$results/displays"
+printf '%s\n' "${displays[@]}" >&7
+mkdir "$results/checks"
+check_count=0
+
+# A check is a description and the function that does it: it starts as soon as a display is free and
+# prints its line when it ends, with its output when it failed. A check that times the window's frames
+# says --timed first: the others give way to it, so a frame it sees late is the game's own doing.
 check() {
-  local name=$1; shift
-  if "$@"; then
-    window_passed=$((window_passed + 1)); echo "window test passed: $name"
-  else
-    window_failed=$((window_failed + 1)); echo "window test FAILED: $name"
-  fi
+  local level=4
+  [ "$1" = --timed ] && { level=0; shift; }
+  local name=$1 fn=$2 id display
+  shift
+  check_count=$((check_count + 1))
+  id=$(printf '%02d' "$check_count")
+  : >"$results/checks/$fn.registered"
+  read -r -u 7 display
+  (
+    [ "$level" = 0 ] || renice -n "$level" -p "$BASHPID" >/dev/null 2>&1 || true
+    export DISPLAY=":$display"
+    started=$SECONDS
+    # The commands it ran are traced aside: the last ones of a failed check show the step that failed.
+    exec 9>"$results/checks/$id.trace"
+    BASH_XTRACEFD=9
+    set -x
+    if "$@" >"$results/checks/$id.log" 2>&1 </dev/null 7>&-; then result=passed; else result=FAILED; fi
+    set +x
+    echo "$result" >"$results/checks/$id.result"
+    : >"$results/checks/$fn.done"
+    {
+      echo "window test $result: $name ($((SECONDS - started)) s)"
+      if [ "$result" != passed ]; then
+        sed 's/^/    /' "$results/checks/$id.log"
+        echo "    its last steps:"
+        grep -v -e '^+* *set +x$' -e '^+* *result=FAILED$' "$results/checks/$id.trace" | tail -n 12 | sed 's/^/    /'
+      fi
+    } | say
+    echo "$display" >&7
+  ) &
+  check_pids+=("$!")
 }
 
-if [ -z "${DISPLAY:-}" ]; then
-  for n in $(seq 90 130); do [ -e "/tmp/.X11-unix/X$n" ] || { display=":$n"; break; }; done
-  Xvfb "$display" -screen 0 1280x1024x24 -nolisten tcp >"$results/xvfb.log" 2>&1 &
-  xvfb_pid=$!
-  export DISPLAY="$display"
-  for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.1; done
-fi
+# For a check that reads what another one left: waits until that one has ended.
+after() {
+  [ -e "$results/checks/$1.registered" ] || { echo "no check $1 to wait for"; return 1; }
+  # The wait is left out of the check's trace, which would be all of it.
+  { local traced=${-//[^x]/}; set +x; } 2>/dev/null
+  while [ ! -e "$results/checks/$1.done" ]; do sleep 0.2; done
+  [ -z "$traced" ] || set -x
+}
 
 game=src/Checkers/bin/Release/net10.0/checkers.dll
 tools=tools/Checkers.Tools/bin/Release/net10.0/Checkers.Tools.dll
@@ -108,8 +213,8 @@ wait 1
 expect MainMenuPanel
 screenshot $pictures/2-main-menu.png
 tap OnePlayerBtn
-# the checkers are dealt in twelve steps of a second
-wait 14
+# the checkers are dealt in about a second and a half; a move waits for its turn
+wait 2
 play-move
 play-move
 play-move
@@ -120,7 +225,7 @@ wait 1
 expect ContinueBtn
 screenshot $pictures/4-menu-with-continue.png
 tap ContinueBtn
-wait 14
+wait 4
 screenshot $pictures/5-continued.png
 tap BackBtn
 wait 1
@@ -128,7 +233,7 @@ tap PuzzlesBtn
 wait 2.5
 screenshot $pictures/6-puzzle-menu.png
 tap PuzzleItem: 1
-wait 8
+wait 3
 screenshot $pictures/7-puzzle.png
 tap SettingsBtn
 wait 1
@@ -197,7 +302,7 @@ tap PuzzlesBtn
 wait 2.5
 screenshot $p-puzzles.png
 tap PuzzleItem: 1
-wait 8
+wait 3
 screenshot $p-puzzle.png
 # g1-h2 leaves Black no move
 tap-checker 63
@@ -205,13 +310,13 @@ tap-square 55
 wait 3
 screenshot $p-puzzle-solved.png
 tap NextPuzzleBtn
-wait 8
+wait 3
 tap BackBtn
 wait 2
 tap BackBtn
 wait 1
 tap OnePlayerBtn
-wait 14
+wait 2
 play-move
 wait 3
 screenshot $p-board.png
@@ -415,7 +520,7 @@ languages() {
           lost) saved_end_game 0 43:2:5 2:4:3 "$p" ;;
           *) saved_end_game 2 36:2:5 9:4:3 "$p" ;;
         esac
-        printf 'wait 8\ntap-checker %s\ntap-square %s\nwait 4\nscreenshot %s\n' "$([ "$end" = puzzle-lost ] && echo 36 || echo 43)" "$([ "$end" = won ] && echo 28 || echo 35)" \
+        printf 'wait 3\ntap-checker %s\ntap-square %s\nwait 4\nscreenshot %s\n' "$([ "$end" = puzzle-lost ] && echo 36 || echo 43)" "$([ "$end" = won ] && echo 28 || echo 35)" \
           "$pictures/lang-$code-$size-$end.png" >"$p.txt"
         dotnet "$game" --data-dir "$p" --network offline --language "$code" --window "$size" --continue \
             --script "$p.txt" --frames 2000 >"$p.log" 2>&1 &
@@ -453,7 +558,7 @@ check "the screens in English, Russian, German, Portuguese and Spanish, at the s
 # opens again where and as large as it was left.
 landscape() {
   local p=$pictures
-  printf 'wait 14\nplay-move\nwait 3\nscreenshot %s\n' "$p/landscape-1280x800.png" >"$results/landscape.txt"
+  printf 'wait 2\nplay-move\nwait 3\nscreenshot %s\n' "$p/landscape-1280x800.png" >"$results/landscape.txt"
   dotnet "$game" --data-dir "$results/landscape" --network offline --window 1280x800 --start one-player \
       --script "$results/landscape.txt" --frames 2000 >"$results/landscape.log" 2>&1 \
     && grep -q 'script: finished' "$results/landscape.log" \
@@ -500,7 +605,7 @@ screenshot $pictures/ads-2-settings-without-banner.png
 tap CloseBtn
 wait 1
 tap OnePlayerBtn
-wait 14
+wait 2
 play-move
 wait 2
 tap BackBtn
@@ -510,7 +615,7 @@ wait 1.5
 expect HouseAd
 screenshot $pictures/ads-3-house-ad.png
 tap HouseAdCloseBtn
-wait 14
+wait 4
 expect BoardPanel
 screenshot $pictures/ads-4-game-after-the-ad.png
 key F12
@@ -543,7 +648,7 @@ wait 1
 tap RuleBtnUk
 wait 3
 tap OnePlayerBtn
-wait 14
+wait 2
 play-move
 wait 2
 tap BackBtn
@@ -559,7 +664,7 @@ wait 3
 tap ContinueBtn
 wait 1.5
 tap HouseAdCloseBtn
-wait 14
+wait 4
 tap AdBanner
 wait 1
 screenshot $pictures/ads-7-puzzles-from-the-banner.png
@@ -578,12 +683,12 @@ SCRIPT
 check "online: a click on the house ad or the banner leads to the puzzle menu" house_ad_destination
 
 # One move of a one-player game, tapped through the window's own pointer stream: checker 45 goes from
-# square 44 to 35 once the twelve dealing steps are over, and the computer answers from its row 2 to
+# square 44 to 35 once the deal is over, and the computer answers from its row 2 to
 # row 3. The script's waits are game time, and the frames outlast them at any frame rate.
 scripted_game() {
   cat >"$results/one-move.txt" <<'SCRIPT'
-# the checkers are dealt in twelve steps of a second
-wait 13
+# the checkers are dealt in about a second and a half
+wait 2.5
 tap-checker 45
 tap-square 35
 # the computer thinks for a second, then moves
@@ -602,8 +707,8 @@ check "a scripted move of a one-player game and the computer's answer" scripted_
 # stops. Started again with --continue, it shows the position it stopped at.
 saved_at_exit() {
   cat >"$results/exit.txt" <<SCRIPT
-# the checkers are dealt in twelve steps of a second
-wait 13
+# the checkers are dealt in about a second and a half; a move waits for its turn
+wait 2
 play-move
 wait 2.5
 play-move
@@ -645,7 +750,7 @@ desktop_input() {
     for name in "${names[@]}"; do
       echo "screenshot $p/input-$name.png"
       case "$name" in
-        2-menu) echo "wait 15" ;;
+        2-menu) echo "wait 5" ;;
         3-board) echo "wait 4" ;;
         # the computer's answer lands before the next picture
         5-undone|11-windowed) echo "wait 3" ;;
@@ -781,7 +886,7 @@ screenshot $pictures/expert-1-settings.png
 tap CloseBtn
 wait 1
 tap OnePlayerBtn
-wait 14
+wait 2
 play-move
 wait 3
 play-move
@@ -798,7 +903,7 @@ screenshot $pictures/expert-3-settings-after-restart.png
 tap CloseBtn
 wait 1
 tap ContinueBtn
-wait 14
+wait 2
 play-move
 wait 3
 screenshot $pictures/expert-4-continued.png
@@ -823,7 +928,7 @@ SCRIPT
     && ! grep -h 'The expert thought' "$results/expert-1.log" "$results/expert-2.log" \
       | grep -oE 'the longest took [0-9.]+ ms' | awk '$4 >= 100 { bad = 1 } END { exit !bad }'
 }
-check "the expert chosen in the settings: a game against it, its choice kept over a restart, the window drawing while it thinks" expert_session
+check --timed "the expert chosen in the settings: a game against it, its choice kept over a restart, the window drawing while it thinks" expert_session
 
 # Seeing what happened: a game is under way within a second and a half, the computer's reply stays
 # marked on the board, and the deciding move of the eleventh puzzle (d4 to c5 leaves a7 no move) is on screen
@@ -877,7 +982,7 @@ SCRIPT
     && dotnet "$tools" check-board "$p/pacing-4-aside.png" --as-listed >/dev/null \
     && dotnet "$tools" check-screen "$p/pacing-5-back.png" --shows NextPuzzleBtn >/dev/null
 }
-check "the deal is quick, the last move stays marked and the deciding move is seen before its result" pacing
+check --timed "the deal is quick, the last move stays marked and the deciding move is seen before its result" pacing
 
 bad_script() {
   local status=0
@@ -901,7 +1006,10 @@ check "a damaged store file is set aside and the game runs" damaged_store
 silent_remote_config() {
   mkdir -p "$results/silent-config"
   mkfifo "$results/silent-config/remote-config.json"
-  dotnet "$game" --data-dir "$results/silent-config" --network offline --frames 360 >"$results/silent-config.log" 2>&1 \
+  # the fetch gives up after 3 s; the run ends once the start-up has had its time to go on
+  printf 'wait 6\n' >"$results/silent-config.txt"
+  dotnet "$game" --data-dir "$results/silent-config" --network offline --script "$results/silent-config.txt" --frames 360 \
+      >"$results/silent-config.log" 2>&1 \
     && grep -q '^\[Info\] \[Remote Config\] Fetch failed\.$' "$results/silent-config.log" \
     && grep -q '^\[Info\] Install referrer details received!$' "$results/silent-config.log" \
     && no_errors "$results/silent-config.log"
@@ -931,7 +1039,10 @@ check "a second copy on one data folder is refused and raises the first; a kille
 full_log_disk() {
   mkdir -p "$results/full/logs"
   ln -s /dev/full "$results/full/logs/checkers.log"
-  timeout 120 dotnet "$game" --data-dir "$results/full" --network offline --start one-player --frames 600 >"$results/full.log" 2>&1 \
+  # the deal, then a while at rest
+  printf 'wait 4\n' >"$results/full.txt"
+  timeout 120 dotnet "$game" --data-dir "$results/full" --network offline --start one-player --script "$results/full.txt" --frames 600 \
+      >"$results/full.log" 2>&1 \
     && [ "$(grep -c 'cannot be written' "$results/full.log")" = 1 ] \
     && grep -q '^\[Info\] Drew ' "$results/full.log" \
     && [ -f "$results/full/prefs.json" ]
@@ -953,7 +1064,8 @@ check "a named pipe or a device in place of the store's file is set aside at onc
 
 # Offline every ad load ends in "no fill": kept in the log file of the first session, never on its terminal.
 quiet_no_fill() {
-  grep -q 'AdLoadFailedEvent\. ERROR: 204' "$results/session/logs/checkers.log" \
+  after first_session \
+    && grep -q 'AdLoadFailedEvent\. ERROR: 204' "$results/session/logs/checkers.log" \
     && ! grep -q 'AdLoadFailedEvent' "$results/session.log"
 }
 check "an ad that found no fill is logged to the file, not shown on the terminal" quiet_no_fill
@@ -973,7 +1085,7 @@ no_display() {
 check "without a display the game says so and ends, no crash" no_display
 
 puzzle_catalogues() {
-  dotnet "$tools" verify-puzzles >"$results/verify-puzzles.log" 2>&1 \
+  batch dotnet "$tools" verify-puzzles >"$results/verify-puzzles.log" 2>&1 \
     && grep -q 'Puzzles.json: .* all verified' "$results/verify-puzzles.log" \
     && grep -q 'PuzzlesTest.json: .* all verified' "$results/verify-puzzles.log"
 }
@@ -985,7 +1097,7 @@ broken_catalogue() {
   id=$(sed -n -E '42s/.*"PuzzleId": ([0-9]+),.*/\1/p' src/Checkers/Assets/Puzzles.json)
   sed -E '42s/("OptimalMoves": )[0-9]+/\11/' src/Checkers/Assets/Puzzles.json >"$results/broken-puzzles.json"
   ! cmp -s src/Checkers/Assets/Puzzles.json "$results/broken-puzzles.json" || return 1
-  dotnet "$tools" verify-puzzles "$results/broken-puzzles.json" >"$results/broken-puzzles.log" 2>&1 || status=$?
+  batch dotnet "$tools" verify-puzzles "$results/broken-puzzles.json" >"$results/broken-puzzles.log" 2>&1 || status=$?
   [ "$status" = 1 ] && [ -n "$id" ] && grep -q "puzzle $id (entry 40) under .* rules: not a forced win" "$results/broken-puzzles.log"
 }
 check "a catalogue with a broken puzzle is refused and the puzzle named" broken_catalogue
@@ -993,7 +1105,7 @@ check "a catalogue with a broken puzzle is refused and the puzzle named" broken_
 # The main catalogue is a course of problems: a key move, no gift, near-even material, the classic ideas,
 # no position twice, a rising curve. A copy with one position given twice must fail and name both.
 puzzle_report() {
-  dotnet "$tools" puzzle-report >"$results/puzzle-report.log" 2>&1 \
+  batch dotnet "$tools" puzzle-report >"$results/puzzle-report.log" 2>&1 \
     && grep -q 'Puzzles.json: .* puzzles: every goal met' "$results/puzzle-report.log"
 }
 check "the main puzzle catalogue meets every goal of the puzzle report" puzzle_report
@@ -1002,11 +1114,21 @@ repeated_puzzle() {
   local status=0 first
   first=$(sed -n -E '3s/.*"PuzzleId": ([0-9]+),.*/\1/p' src/Checkers/Assets/Puzzles.json)
   sed -E '3{p;s/"PuzzleId": [0-9]+,/"PuzzleId": 9999,/}' src/Checkers/Assets/Puzzles.json >"$results/repeated-puzzles.json"
-  dotnet "$tools" puzzle-report "$results/repeated-puzzles.json" >"$results/repeated-puzzles.log" 2>&1 || status=$?
+  batch dotnet "$tools" puzzle-report "$results/repeated-puzzles.json" >"$results/repeated-puzzles.log" 2>&1 || status=$?
   [ "$status" = 1 ] && [ -n "$first" ] \
     && grep -q "^MISSED the same position up to a mirror or a shift: puzzles $first and 9999$" "$results/repeated-puzzles.log"
 }
 check "a catalogue with a position given twice fails the puzzle report, naming both" repeated_puzzle
+
+# --- the count, once every check above has ended ------------------------------------------------
+for pid in "${check_pids[@]}"; do wait "$pid" || true; done
+wait "$unit_pid" || true
+check_pids=() unit_pid=
+unit_status=$(cat "$results/unit.status" 2>/dev/null || echo 1)
+passed=$(grep -oE 'Passed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
+failed=$(grep -oE 'Failed: +[0-9]+' "$results/unit.txt" | awk '{s+=$2} END {print s+0}')
+window_passed=$(cat "$results"/checks/*.result 2>/dev/null | grep -c '^passed$' || true)
+window_failed=$((check_count - window_passed))
 
 echo
 echo "unit tests: $passed passed, $failed failed"
@@ -1014,4 +1136,8 @@ echo "window tests: $window_passed passed, $window_failed failed (pictures of th
 total_passed=$((passed + window_passed))
 total_failed=$((failed + window_failed))
 echo "$total_passed passed, $total_failed failed"
-[ "$unit_status" = 0 ] && [ "$total_failed" = 0 ]
+if [ "$unit_status" != 0 ] || [ "$total_failed" != 0 ]; then
+  keep_results=1
+  echo "the runs' logs and data folders are kept in $results"
+  exit 1
+fi
