@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Platform.Engine;
 
 /// <summary>
@@ -7,43 +5,18 @@ namespace Platform.Engine;
 /// start and crashes, so without this a missing display would end the game with a segfault instead of
 /// a message.
 /// </summary>
-public static partial class DisplayCheck
+/// <remarks>
+/// Only the environment is read. Opening a connection here to see whether the display answers made the
+/// window system's own connection fail now and then on a busy machine, so a display that is named but
+/// does not answer is still left to the window system.
+/// </remarks>
+public static class DisplayCheck
 {
-    /// <summary>Why no window can be opened, or null when a display answers (or it cannot be told).</summary>
-    public static string? Problem()
-    {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            return null;
-        }
-
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
-        {
-            return "No display to open the window on: neither DISPLAY nor WAYLAND_DISPLAY is set.";
-        }
-
-        try
-        {
-            var connection = XOpenDisplay(null);
-            if (connection == IntPtr.Zero)
-            {
-                return $"The display {display} (DISPLAY) does not answer: the window cannot be opened.";
-            }
-
-            XCloseDisplay(connection);
-            return null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Without the X library the window system decides for itself.
-            return null;
-        }
-    }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
+    /// <summary>Why no window can be opened, or null when a display is named (or it cannot be told).</summary>
+    public static string? Problem() =>
+        OperatingSystem.IsLinux()
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "No display to open the window on: neither DISPLAY nor WAYLAND_DISPLAY is set."
+            : null;
 }
