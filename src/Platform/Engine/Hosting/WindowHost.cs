@@ -92,6 +92,7 @@ public sealed class WindowHost : GameHost
         _options = options;
         // A save flushed to the disk may take tens of milliseconds on a busy machine: never inside a frame.
         Store.WritesInBackground = true;
+        Analytics.JsonLinesFile.AppendsInBackground = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var pipesBefore = WindowWaker.OpenPipes();
