@@ -13,7 +13,7 @@ namespace Checkers.Tools;
 /// </summary>
 public static class NearEndGame
 {
-    public const string Usage = "near-end-game DIR [--checkers N] [--seed S]";
+    public const string Usage = "near-end-game NEW-DIR [--checkers N] [--seed S]";
 
     private const int Attempts = 20;
 
@@ -45,10 +45,16 @@ public static class NearEndGame
             }
         }
 
+        // Only a new folder: the games that end too soon are cleared away with it, and a player's own data never is.
+        if (Directory.Exists(directory) && Directory.EnumerateFileSystemEntries(directory).Any())
+        {
+            return Program.UsageError("near-end-game", $"{directory} is not empty; near-end-game makes a new data folder");
+        }
+
         Log.EchoToStandardError = false;
         for (var attempt = 0; attempt < Attempts; attempt++)
         {
-            if (Directory.Exists(directory))
+            if (attempt > 0)
             {
                 Directory.Delete(directory, recursive: true);
             }
