@@ -7,7 +7,7 @@
 #   puzzle menu and the settings;
 # - the threads, the anonymous and the total resident memory at rest, against the probe's;
 # - the longest frames of a scripted one-player game at 540x960 and at 1280x800, from the window's own
-#   frame report.
+#   frame report, beside those of the bare window drawing a board at each size.
 # Runs under Xvfb when there is no display.
 #
 #   tools/bench-window.sh [--tree DIR] [--dev-only] [--rest SECONDS] [--runs N]
@@ -162,11 +162,13 @@ at_rest() {
   echo "$label: CPU at rest over $rest s (of one core):${line%,}"
 }
 
-# The window's own frame report of a scripted one-player game at each size.
+# The window's own frame report of a scripted one-player game at each size, beside the bare window's
+# frames drawing a board of textured squares for 20 s: the floor of a frame on this display.
 smooth() {
-  local label=$1 game_cmd=$2
-  local -a game
+  local label=$1 game_cmd=$2 probe_cmd=$3
+  local -a game probe
   read -r -a game <<<"$game_cmd"
+  read -r -a probe <<<"$probe_cmd"
   local size moves
   moves=$(for _ in $(seq 12); do printf 'play-move\nwait 1.5\n'; done)
   printf 'wait 1\ntap OnePlayerBtn\nwait 14\n%s\n' "$moves" >"$work/game.txt"
@@ -174,6 +176,8 @@ smooth() {
     rm -rf "$work/smooth"; cp -r "$seasoned" "$work/smooth"
     "${game[@]}" --data-dir "$work/smooth" --network offline --window "$size" --script "$work/game.txt" --frames 20000 >"$work/smooth.log" 2>&1 || true
     echo "$label: a scripted game of 12 moves at $size: $(grep -o 'Drew .*' "$work/smooth.log" || echo 'no frame report')"
+    "${probe[@]}" --window "$size" --animate 20 >"$work/probe-frames.log" 2>&1 || true
+    echo "$label: the bare window drawing a board for 20 s at $size: $(grep -o 'Drew .*' "$work/probe-frames.log" || echo 'no frame report')"
   done
 }
 
@@ -181,7 +185,7 @@ measure() {
   local label=$1 game_cmd=$2 probe_cmd=$3
   first_frames "$label" "$game_cmd" "$probe_cmd"
   at_rest "$label" "$game_cmd" "$probe_cmd"
-  smooth "$label" "$game_cmd"
+  smooth "$label" "$game_cmd" "$probe_cmd"
 }
 
 measure "development build" "${dev_game[*]}" "${dev_probe[*]}"

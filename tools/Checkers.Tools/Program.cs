@@ -25,6 +25,7 @@ internal static class Program
         new("solve", Puzzles.SolveCommand.Usage, "the optimal number of White steps of a position and a winning line; for puzzle authors", Puzzles.SolveCommand.Run),
         new("generate", Puzzles.GenerateCommand.Usage, "find problems among random and clustered positions: a unique key move, an idea on the winning line, near-even material; sorted from easy to hard", Puzzles.GenerateCommand.Run),
         new("puzzle-report", Puzzles.PuzzleReportCommand.Usage, "the figures of every puzzle of a catalogue (default: the main one) and the goals of a course of problems; fails when a goal is missed", Puzzles.PuzzleReportCommand.Run),
+        new("near-end-game", NearEndGame.Usage, "leave a one-player game with few checkers left saved in a data folder, White to move, for a window test to continue and play out", NearEndGame.Run),
         new("fuzz", Fuzz.FuzzCommand.Usage, "play every mode by random taps for FRAMES frames (50000 by default) and check after every settled frame that the board shows the model", Fuzz.FuzzCommand.Run),
         new("expert-puzzles", Puzzles.ExpertPuzzlesCommand.Usage, "the expert plays every shipped puzzle as White against the best defence and must win in exactly its optimum", Puzzles.ExpertPuzzlesCommand.Run),
         new("pdn", PdnCommand.Usage, "replay a game record through the rules and print where it stands or its first bad line; or write the record of moves checked by the rules", PdnCommand.Run),

@@ -85,6 +85,10 @@ public sealed class CheckerHandle : Component, IBeginDragHandler, IDragHandler, 
         if (MarkedSquareAt(board, data.Position) is { } square)
         {
             board.OnSquareClicked(square.Id);
+            if (checker.Square != from)
+            {
+                Log.Info($"Checker {checker.Id} dragged from square {from.Id} to square {checker.Square.Id}");
+            }
         }
 
         // The step was not played (the square was not one to go to, or the board refused it): back home.

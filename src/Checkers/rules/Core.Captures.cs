@@ -144,17 +144,59 @@ public sealed partial class Core
     public void CoreWhenHaveNoBeatCheckers(Checker choosenChecker)
     {
         ArgumentNullException.ThrowIfNull(choosenChecker);
-        if (choosenChecker.IsSuperChecker && Options.IsLongMoveAllow)
+        AddQuietSquares(choosenChecker, _allAvailableSquares);
+    }
+
+    /// <summary>
+    /// The squares a tap on the checker would offer now, by the same capture policy, without choosing it or
+    /// showing anything: during a capture sequence only the capturing checker's next landings. A test that
+    /// plays through the real mouse reads them from the list beside a picture.
+    /// </summary>
+    public List<Square> OfferedSquares(int checkerId)
+    {
+        var squares = new List<Square>();
+        if (GameEnd || GetChecker(checkerId) is not { IsBeat: false } chosen || chosen.Color != CurrentMoveColor)
         {
-            _allAvailableSquares.AddRange(GetAvailableSquaresInAllDirections(choosenChecker, CurrentMoveColor));
+            return squares;
+        }
+
+        if (IsBeatProcessActive)
+        {
+            if (_currentChecker == chosen)
+            {
+                squares.AddRange(_allAvailableSquares);
+            }
+
+            return squares;
+        }
+
+        var capturers = FindBeatCheckers(CurrentMoveColor);
+        if (Options.IsNotRequiredBeating || capturers.Contains(chosen))
+        {
+            squares.AddRange(GetAvailableSquaresInAllDirections(chosen, CurrentMoveColor));
+        }
+        else if (capturers.Count == 0)
+        {
+            AddQuietSquares(chosen, squares);
+        }
+
+        return squares;
+    }
+
+    /// <summary>The steps of a checker when no checker of its side can capture.</summary>
+    private void AddQuietSquares(Checker checker, List<Square> squares)
+    {
+        if (checker.IsSuperChecker && Options.IsLongMoveAllow)
+        {
+            squares.AddRange(GetAvailableSquaresInAllDirections(checker, CurrentMoveColor));
             return;
         }
 
-        foreach (var position in choosenChecker.Square.Neighbours(false, Options.IsLongMoveAllow, false))
+        foreach (var position in checker.Square.Neighbours(false, Options.IsLongMoveAllow, false))
         {
             if (IsOnBoard(position) && _boardSquares[position.X, position.Y] is { } square && !square.HasChecker())
             {
-                _allAvailableSquares.Add(square);
+                squares.Add(square);
             }
         }
     }

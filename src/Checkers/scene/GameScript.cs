@@ -13,6 +13,7 @@ public enum ScriptAction
     Expect,
     PlayMove,
     Key,
+    ReportTurns,
 }
 
 /// <summary>One line of a script: what to do, with its number or file, and where it came from.</summary>
@@ -23,7 +24,9 @@ public readonly record struct ScriptCommand(ScriptAction Action, int Line, float
 /// <c>wait SECONDS</c>, <c>tap-square ID</c>, <c>tap-checker ID</c>, <c>tap NAME</c> (an interface
 /// control by its object's name), <c>expect NAME</c> (that object is fully shown), <c>play-move</c> (a
 /// legal move of White, tapped as a player would), <c>key NAME</c> (a key press, such as <c>key F12</c> or <c>key ctrl+z</c>),
-/// <c>screenshot FILE</c>, and <c># comment</c>. A mistake is reported with its line, never skipped, so a test cannot pass by
+/// <c>screenshot FILE</c>, <c>report-turns PREFIX</c> (a list of the moves White may make, written at each of
+/// White's turns until the game ends, for a player outside the game such as the desktop's own mouse), and
+/// <c># comment</c>. A mistake is reported with its line, never skipped, so a test cannot pass by
 /// silently doing less than it says.
 /// </summary>
 public static class GameScript
@@ -78,10 +81,11 @@ public static class GameScript
                 "screenshot" => new ScriptCommand(ScriptAction.Screenshot, number, File: Argument("a file name")),
                 "tap" => new ScriptCommand(ScriptAction.Tap, number, Name: Argument("the name of a control")),
                 "expect" => new ScriptCommand(ScriptAction.Expect, number, Name: Argument("the name of an object")),
+                "report-turns" => new ScriptCommand(ScriptAction.ReportTurns, number, File: Argument("the start of the lists' file names")),
                 "play-move" => argument is null ? new ScriptCommand(ScriptAction.PlayMove, number) : throw Error("play-move takes nothing"),
                 "key" => new ScriptCommand(ScriptAction.Key, number,
                     Key: KeyStroke.TryParse(Argument("the name of a key"), out var key) ? key : throw Error($"a key is one of {string.Join(", ", Enum.GetNames<KeyCode>())}, with ctrl+, alt+ or shift+ in front if held, not '{argument}'")),
-                _ => throw Error($"unknown command '{words[0]}' (known: wait, tap-square, tap-checker, tap, expect, play-move, key, screenshot)"),
+                _ => throw Error($"unknown command '{words[0]}' (known: wait, tap-square, tap-checker, tap, expect, play-move, key, screenshot, report-turns)"),
             });
         }
 

@@ -10,7 +10,7 @@ namespace Checkers;
 /// (a flat colour, or the mean colour of its picture; a button that shows no opaque colour of its own,
 /// such as a header icon on its translucent disc, is listed as drawn), the texts shown and where each one
 /// stands, the strip kept for the banner, and, while a game is on the board, what stands on each dark
-/// square, where it is drawn and which squares show the last move, and where the board's frame is; the controls and page dots a click would reach, for a test that points the
+/// square, where it is drawn and which squares show the last move, the steps a player may make, and where the board's frame is; the controls and page dots a click would reach, for a test that points the
 /// real mouse at them. A picture check then proves the picture shows them, not a blank or a wrong screen,
 /// and a layout check that none overlaps another.
 /// </summary>
@@ -85,6 +85,19 @@ public static class ScreenReport
             foreach (var id in BoardController.Instance.LastMoveSquares)
             {
                 lines.AppendLine(CultureInfo.InvariantCulture, $"lastmove\t{id}");
+            }
+
+            // The steps a player may make now, each from a checker's square to a square it may go to, for a
+            // test that plays them with the real mouse; none while the computer or nobody is to move.
+            if (!core.GameEnd && !core.IsAiMove && (game.Mode == GameMode.PlayerVsPlayer || core.CurrentMoveColor == CheckerColor.White))
+            {
+                foreach (var checker in core.Checkers.Where(c => c.Color == core.CurrentMoveColor && !c.IsBeat).OrderBy(static c => c.Square.Id))
+                {
+                    foreach (var target in core.OfferedSquares(checker.Id))
+                    {
+                        lines.AppendLine(CultureInfo.InvariantCulture, $"move\t{checker.Square.Id}\t{target.Id}");
+                    }
+                }
             }
 
             // Where each dark square is drawn, for a test that points the real mouse at it, and the board's

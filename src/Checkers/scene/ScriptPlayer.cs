@@ -56,6 +56,9 @@ public sealed class ScriptPlayer : Component
                 case ScriptAction.PlayMove:
                     yield return PlayMove(command);
                     break;
+                case ScriptAction.ReportTurns:
+                    yield return ReportTurns(command);
+                    break;
                 case ScriptAction.Key:
                     PressKey(command);
                     yield return null;
@@ -191,6 +194,70 @@ public sealed class ScriptPlayer : Component
             yield return null;
         }
     }
+
+    /// <summary>
+    /// Until the game ends, writes the list beside a picture (without the picture) as PREFIX-1.tsv, PREFIX-2.tsv
+    /// and on, once at each of White's turns and at each step of a capture sequence once its next landings
+    /// are marked, for a player outside the game to read the moves from and play one. A turn nobody plays
+    /// within half a minute ends the command with an error.
+    /// </summary>
+    private IEnumerator ReportTurns(ScriptCommand command)
+    {
+        var game = GameController.Instance;
+        var turns = 0;
+        string? reported = null;
+        var waited = 0f;
+        while (!(game is { IsGameStart: true, CoreInstance.GameEnd: true }))
+        {
+            var core = game.CoreInstance;
+            if (IsWhitesTurn(game) && PositionKey(core) is var position && position != reported &&
+                (!core.IsBeatProcessActive || Board.BlackSquares.Any(static s => s.ShadowRenderer.Enabled)) && BoardTakesPress(core))
+            {
+                turns++;
+                reported = position;
+                waited = 0f;
+                var list = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{command.File}-{turns}");
+                ScreenReport.Write(SceneObject.Scene, list);
+                Log.Info($"script line {command.Line}: White's turn {turns} listed");
+            }
+            else if (waited > 30f)
+            {
+                Log.Error($"script line {command.Line}: nobody played White's turn {turns} within 30 seconds");
+                yield break;
+            }
+
+            waited += Time.DeltaTime;
+            yield return null;
+        }
+
+        Log.Info($"script line {command.Line}: the game ended after White's turn {turns}");
+    }
+
+    /// <summary>
+    /// Every checker that may move rests on its square and a press there reaches it, not a window or a fading
+    /// screen over it, nor the square under a checker still flying in: a player reading the list presses
+    /// at the square's centre at once.
+    /// </summary>
+    private bool BoardTakesPress(Core core)
+    {
+        var router = new InputRouter(SceneObject.Scene);
+        var movers = core.IsBeatProcessActive && core.GetCurrentChecker() is { } current ? [current.Id] : core.PlayableCheckerIds();
+        return movers.All(id =>
+        {
+            if (Board.Checkers.FirstOrDefault(c => c.Id == id) is not { } view || Tween.IsTweening(view.Transform) ||
+                Board.BlackSquares.FirstOrDefault(s => s.Id == core.GetChecker(id)?.Square.Id) is not { } square)
+            {
+                return false;
+            }
+
+            var point = MainCam.WorldToScreen(square.Transform.Position);
+            return router.RaycastInterface(point) is null && router.RaycastWorld(point)?.SceneObject == view.SceneObject;
+        });
+    }
+
+    /// <summary>Where every checker stands, so a step played since the last look is seen.</summary>
+    private static string PositionKey(Core core) =>
+        string.Join(' ', core.Checkers.Select(static c => c.IsBeat ? "x" : $"{c.Id}:{c.Square.Id}{(c.IsSuperChecker ? "K" : string.Empty)}"));
 
     private bool IsWhitesTurn(GameController game) =>
         game is { IsGameStart: true, CoreInstance: { GameEnd: false, IsAiMove: false, CurrentMoveColor: CheckerColor.White } } &&

@@ -22,7 +22,7 @@ public static class CrashReporter
     {
         lock (Gate)
         {
-            _file = new JsonLinesFile(Path.Combine(dataDirectory, AnalyticsApp.FolderName, FileName));
+            _file = new JsonLinesFile(Path.Combine(dataDirectory, AnalyticsApp.FolderName, FileName), alwaysAtOnce: true);
             if (!_listening)
             {
                 _listening = true;

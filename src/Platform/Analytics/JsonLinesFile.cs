@@ -7,11 +7,36 @@ namespace Platform.Analytics;
 /// one write of a whole line, under a lock, so readers never meet two records on one line; a line left
 /// unfinished by a crash is closed off before the next record, so the damage stays on that one line.
 /// </summary>
-internal sealed class JsonLinesFile(string path)
+internal sealed class JsonLinesFile(string path, bool alwaysAtOnce = false)
 {
+    private static readonly Lock ChainGate = new();
+
+    // The appends left to the worker, one after another, across every file: the order of the records is kept.
+    private static Task _chain = Task.CompletedTask;
+
     private readonly Lock _gate = new();
 
+    /// <summary>
+    /// Whether an append only builds its line and leaves the write, flushed to the disk, to a worker: the
+    /// window's frames never wait for the disk. A file made to write at once (the crash reports, written
+    /// as the program may be dying) always does; <see cref="FlushAll"/> waits for the rest.
+    /// </summary>
+    public static bool AppendsInBackground { get; set; }
+
     public string Path { get; } = path;
+
+    /// <summary>Waits until every append left to the worker is written.</summary>
+    public static void FlushAll()
+    {
+        Task chain;
+        lock (ChainGate)
+        {
+            chain = _chain;
+        }
+
+        // A record that failed in an unforeseen way is lost alone; it must not stop the program's end.
+        chain.ContinueWith(static _ => { }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Wait();
+    }
 
     public void Append(Action<Utf8JsonWriter> writeRecord)
     {
@@ -25,6 +50,21 @@ internal sealed class JsonLinesFile(string path)
         }
 
         buffer.WriteByte((byte)'\n');
+        if (AppendsInBackground && !alwaysAtOnce)
+        {
+            lock (ChainGate)
+            {
+                _chain = _chain.ContinueWith(_ => Write(buffer), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            }
+
+            return;
+        }
+
+        Write(buffer);
+    }
+
+    private void Write(MemoryStream buffer)
+    {
         lock (_gate)
         {
             try

@@ -113,6 +113,48 @@ public sealed class DragAndDropTests
         Assert.True(app.Host.Input.IsOverClickable);
     }
 
+    /// <summary>
+    /// A script can list, at each of White's turns and at each step of a capture sequence, the steps White may
+    /// make, for a player outside the game to drag one; the listing ends with the game. Here a puzzle won by
+    /// a double jump, c3 over d4 and then over f6.
+    /// </summary>
+    [Fact]
+    public void AScriptListsTheStepsWhiteMayMakeAtEachTurnUntilTheGameDraggedToItsEndIsOver()
+    {
+        using var catalogue = new Puzzles.TestCatalogue(Puzzles.TestCatalogue.Entry(10, "c3", "d4 f6"));
+        var lists = Directory.CreateTempSubdirectory("checkers-turns-").FullName;
+        using var log = Log.Capture();
+        using var app = CheckersApp.CreateHeadless(new GameOptions
+        {
+            Start = StartScreen.Puzzle,
+            PuzzleNumber = 1,
+            Script = GameScript.Parse($"report-turns {Path.Combine(lists, "turn")}", "turns.txt"),
+        });
+        app.Objects.Board.BoardStartAnimTime = DealPause;
+        string[] Steps(int turn) =>
+            [.. File.ReadAllLines(Path.Combine(lists, $"turn-{turn}.tsv")).Where(static l => l.StartsWith("move\t", StringComparison.Ordinal))];
+
+        RunUntil(app, () => File.Exists(Path.Combine(lists, "turn-1.tsv")), 5);
+        Assert.Equal(["move\t42\t28"], Steps(1));
+        Drag(app, SquareCentre(app, 42), SquareCentre(app, 28));
+        Let(app, go: SquareCentre(app, 28));
+
+        // The second jump is listed only once its landing is marked, so a drag made on reading it is taken.
+        RunUntil(app, () => File.Exists(Path.Combine(lists, "turn-2.tsv")), 5);
+        Assert.Equal(["move\t28\t14"], Steps(2));
+        Assert.Equal([14], MarkedSquares(app));
+        Drag(app, SquareCentre(app, 28), SquareCentre(app, 14));
+        Let(app, go: SquareCentre(app, 14));
+
+        RunUntil(app, () => log.Lines.Any(static l => l.Message == "script: finished"), 5);
+        Assert.Equal(GameResult.Won, app.Objects.Game.Result);
+        Assert.False(File.Exists(Path.Combine(lists, "turn-3.tsv")));
+        Assert.Equal(
+            ["Checker 43 dragged from square 42 to square 28", "Checker 43 dragged from square 28 to square 14", "script line 1: the game ended after White's turn 2"],
+            log.Lines.Select(static l => l.Message).Where(static m => m.Contains("dragged", StringComparison.Ordinal) || m.Contains("game ended", StringComparison.Ordinal)));
+        Assert.DoesNotContain(log.Errors, static l => l.Message.StartsWith("script", StringComparison.Ordinal));
+    }
+
     /// <summary>Presses at <paramref name="from"/> and moves in a few frames to <paramref name="to"/>; returns where the checker is held.</summary>
     private static Vector3 Drag(CheckersApp app, Vector3 from, Vector3 to)
     {

@@ -20,6 +20,7 @@ public class GameScriptTests
             play-move
             key f12
             key Ctrl+Z
+            report-turns /tmp/turn
             """;
 
         var commands = GameScript.Parse(text, "moves.txt");
@@ -36,12 +37,13 @@ public class GameScriptTests
                 new ScriptCommand(ScriptAction.PlayMove, 10),
                 new ScriptCommand(ScriptAction.Key, 11, Key: Platform.Engine.KeyCode.F12),
                 new ScriptCommand(ScriptAction.Key, 12, Key: new Platform.Engine.KeyStroke(Platform.Engine.KeyCode.Z, Platform.Engine.KeyModifiers.Control)),
+                new ScriptCommand(ScriptAction.ReportTurns, 13, File: "/tmp/turn"),
             ],
             commands);
     }
 
     [Theory]
-    [InlineData("jump 3", "moves.txt:1: unknown command 'jump' (known: wait, tap-square, tap-checker, tap, expect, play-move, key, screenshot)")]
+    [InlineData("jump 3", "moves.txt:1: unknown command 'jump' (known: wait, tap-square, tap-checker, tap, expect, play-move, key, screenshot, report-turns)")]
     [InlineData("wait", "moves.txt:1: wait needs a number of seconds")]
     [InlineData("wait soon", "moves.txt:1: wait takes seconds such as 1.5, not 'soon'")]
     [InlineData("wait -1", "moves.txt:1: wait takes seconds such as 1.5, not '-1'")]
@@ -51,6 +53,7 @@ public class GameScriptTests
     [InlineData("tap", "moves.txt:1: tap needs the name of a control")]
     [InlineData("play-move 3", "moves.txt:1: play-move takes nothing")]
     [InlineData("key", "moves.txt:1: key needs the name of a key")]
+    [InlineData("report-turns", "moves.txt:1: report-turns needs the start of the lists' file names")]
     [InlineData("wait 1\nkey F13", "moves.txt:2: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, Backspace, Left, Right, Up, Down, PageUp, PageDown, Z, Y, S, C, V, with ctrl+, alt+ or shift+ in front if held, not 'F13'")]
     [InlineData("key 3", "moves.txt:1: a key is one of Escape, Enter, Space, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12, Backspace, Left, Right, Up, Down, PageUp, PageDown, Z, Y, S, C, V, with ctrl+, alt+ or shift+ in front if held, not '3'")]
     public void ABadLineIsReportedWithItsLine(string text, string message)

@@ -243,4 +243,53 @@ public class MoveGenerationTests
         Assert.Equal(At(3, 4), core.HasIntermediateSquareWithCheckerForSuperChecker(At(0, 7), At(5, 2)));
         Assert.Null(core.HasIntermediateSquareWithCheckerForSuperChecker(At(7, 7), At(4, 4)));
     }
+    /// <summary>
+    /// Asking what a checker would be offered must give exactly what choosing it offers, at every step of
+    /// random games under every capture policy, mid-sequence too, and must choose nothing itself.
+    /// </summary>
+    [Theory]
+    [InlineData("American")]
+    [InlineData("NotRequired")]
+    [InlineData("BeatBack")]
+    [InlineData("Russian")]
+    [InlineData("Brazilian")]
+    public void TheSquaresOfferedToAQuestionAreThoseChoosingTheCheckerOffers(string rule)
+    {
+        var random = new Random(7);
+        for (var game = 0; game < 10; game++)
+        {
+            var core = Perft.StartingPosition(Rule(rule));
+            for (var step = 0; step < 200 && !core.GameEnd; step++)
+            {
+                var side = core.Checkers.Where(c => c.Color == core.CurrentMoveColor && !c.IsBeat).Select(static c => c.Id).ToList();
+                var (current, offer) = (core.GetCurrentChecker(), Ids(core.AllAvailableSquares));
+                var asked = side.ToDictionary(static id => id, id => Ids(core.OfferedSquares(id)));
+                Assert.Equal((current, offer), (core.GetCurrentChecker(), Ids(core.AllAvailableSquares)));
+                int mover;
+                if (core.IsBeatProcessActive)
+                {
+                    mover = core.GetCurrentChecker()!.Id;
+                    Assert.Equal(Ids(core.AllAvailableSquares), asked[mover]);
+                    Assert.All(side.Where(id => id != mover), id => Assert.Empty(asked[id]));
+                }
+                else
+                {
+                    foreach (var id in side)
+                    {
+                        core.FindAvailableSquares(id, false);
+                        Assert.True(Ids(core.AllAvailableSquares) == asked[id], $"checker {id} after {step} steps: chosen {Ids(core.AllAvailableSquares)}, asked {asked[id]}");
+                    }
+
+                    var movers = side.Where(id => asked[id].Length > 0).ToList();
+                    mover = movers[random.Next(movers.Count)];
+                    core.FindAvailableSquares(mover, false);
+                }
+
+                var targets = core.AllAvailableSquares;
+                core.TryToMoveChecker(targets[random.Next(targets.Count)].Id, mover);
+            }
+        }
+
+        static string Ids(IEnumerable<Square> squares) => string.Join(' ', squares.Select(static s => s.Id));
+    }
 }

@@ -9,17 +9,29 @@ public sealed class EventLogTests : IDisposable
 
     public void Dispose() => _folder.Delete(recursive: true);
 
-    [Fact]
-    public void EventsFromManyThreadsAreWholeLinesAndALineTornByACrashStaysOnItsOwn()
+    /// <summary>Written by the caller, or left to a worker (the window's way) that the program's end waits for.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EventsFromManyThreadsAreWholeLinesAndALineTornByACrashStaysOnItsOwn(bool inBackground)
     {
         var events = Path.Combine(_folder.FullName, AnalyticsApp.FolderName, AnalyticsSdk.EventsFileName);
         Directory.CreateDirectory(Path.GetDirectoryName(events)!);
         File.WriteAllText(events, """{"time":"2026-01-01T00:00:00.000Z","name":"Torn""");
         AnalyticsApp.Configure(new AnalyticsAppOptions { DataDirectory = _folder.FullName });
 
-        Parallel.For(0, 400, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
-            AnalyticsSdk.LogEvent("Step", new Parameter("Index", i), new Parameter("Big", long.MaxValue - i)));
-        AnalyticsSdk.LogEvent(string.Empty);
+        JsonLinesFile.AppendsInBackground = inBackground;
+        try
+        {
+            Parallel.For(0, 400, new ParallelOptions { MaxDegreeOfParallelism = 8 }, i =>
+                AnalyticsSdk.LogEvent("Step", new Parameter("Index", i), new Parameter("Big", long.MaxValue - i)));
+            AnalyticsSdk.LogEvent(string.Empty);
+            JsonLinesFile.FlushAll();
+        }
+        finally
+        {
+            JsonLinesFile.AppendsInBackground = false;
+        }
 
         var lines = File.ReadAllLines(events);
         Assert.Equal(401, lines.Length);

@@ -296,11 +296,15 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(writes + 1, store.WriteCount);
     }
 
-    [Fact]
-    public async Task StoreFileIsNeverSeenHalfWritten()
+    /// <summary>Saved on the caller's thread, or by a worker the caller leaves it to (the window's way), whose last write a flush waits for.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task StoreFileIsNeverSeenHalfWritten(bool inBackground)
     {
         var store = new KeyValueStore(StorePath);
         store.SetString("Padding", new string('x', 64 * 1024));
+        store.WritesInBackground = inBackground;
         using var done = new CancellationTokenSource();
         var reader = Task.Run(() =>
         {
@@ -318,10 +322,13 @@ public sealed class KeyValueStoreTests : IDisposable
             store.SetString("Text" + (i % 7), new string('y', i * 37));
         }
 
+        store.Flush();
         done.Cancel();
         await reader;
 
-        Assert.Equal(299, new KeyValueStore(StorePath).GetInt("Counter"));
+        var reopened = new KeyValueStore(StorePath);
+        Assert.Equal(299, reopened.GetInt("Counter"));
+        Assert.Equal(new string('y', 299 * 37), reopened.GetString("Text5"));
         Assert.Empty(TemporaryFiles());
     }
 
@@ -356,13 +363,16 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal("Ann", reopened.GetString("Name"));
     }
 
-    [Fact]
-    public void AFailedSaveGetsItsLastTryWhenFlushed()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFailedSaveGetsItsLastTryWhenFlushed(bool inBackground)
     {
         var folder = Path.Combine(_folder.FullName, "data");
         var path = Path.Combine(folder, "prefs.json");
         var store = new KeyValueStore(path);
         store.SetInt("Wins", 1);
+        store.WritesInBackground = inBackground;
         Directory.Delete(folder, recursive: true);
         File.WriteAllText(folder, "in the way");
         store.SetInt("Wins", 2);

@@ -79,6 +79,7 @@ public abstract class GameHost : IDisposable
             Services.Audio.Dispose();
             // A save that failed (a full disk) gets its last try here.
             Store.Flush();
+            Analytics.JsonLinesFile.FlushAll();
             Log.CloseFile();
         }
     }

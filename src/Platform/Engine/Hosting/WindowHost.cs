@@ -47,6 +47,7 @@ public sealed class WindowHost : GameHost
     private readonly SceneRenderer _renderer = new();
     private readonly RaylibGraphics _graphics;
     private readonly PaintAhead _paintAhead;
+    private readonly PaintAtRest _paintAtRest;
     private readonly List<PointerSample> _samples = [];
     private readonly List<PointerSample> _injected = [];
     private readonly List<KeyStroke> _keys = [];
@@ -94,6 +95,9 @@ public sealed class WindowHost : GameHost
             throw new InvalidOperationException(problem);
         }
 
+        // A save flushed to the disk may take tens of milliseconds on a busy machine: never inside a frame.
+        Store.WritesInBackground = true;
+        Analytics.JsonLinesFile.AppendsInBackground = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var pipesBefore = WindowWaker.OpenPipes();
@@ -134,6 +138,7 @@ public sealed class WindowHost : GameHost
 
         _graphics = new RaylibGraphics();
         _paintAhead = new PaintAhead(_graphics);
+        _paintAtRest = new PaintAtRest(_graphics, Tasks);
         Services.Graphics = _graphics;
         Services.Audio = RaylibAudio.Open();
         ReadWindowSize();
@@ -233,6 +238,8 @@ public sealed class WindowHost : GameHost
             var rest = Math.Min(RestSeconds, Math.Min(Scene.Routines.SecondsUntilDue(), nextRaiseCheck - now));
             if (_quietFrames >= QuietFramesBeforeRest && rest > frameSeconds)
             {
+                // Nothing moves: the pictures of what may show next are painted now, not in its first frame.
+                _paintAtRest.Start(Scene);
                 Rest(TimeSpan.FromSeconds(rest - (clock.Elapsed.TotalSeconds - now)));
                 rested = rest;
                 continue;
@@ -334,6 +341,7 @@ public sealed class WindowHost : GameHost
 
         Raylib.EndDrawing();
         _drewThisFrame = true;
+        _paintAtRest.SceneDrawn();
         if (!_firstFrameShown)
         {
             _firstFrameShown = true;

@@ -14,6 +14,11 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 {
     private const int MaxSizesPerSprite = 4;
 
+    // A small picture is also drawn a pixel wider or taller as it moves across pixel edges, and grown under
+    // the pointer: its few kilobytes a size are kept for many sizes, so that none is painted twice.
+    private const int MaxSizesPerSmallSprite = 16;
+    private const int SmallSpritePixels = 128 * 128;
+
     private readonly Dictionary<(Sprite Sprite, int Width, int Height), Texture2D> _textures = [];
     private readonly Dictionary<Sprite, List<(int Width, int Height)>> _sizesBySprite = [];
     private readonly Dictionary<(int Width, int Height, int Radius), Texture2D> _roundRects = [];
@@ -153,20 +158,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     public void PaintAll(IReadOnlyList<(Sprite Sprite, int Width, int Height)> wanted)
     {
         var canvases = new PixelCanvas?[wanted.Count];
-        Parallel.For(0, wanted.Count, i =>
-        {
-            var (sprite, width, height) = wanted[i];
-            try
-            {
-                var canvas = new PixelCanvas(width, height);
-                sprite.Paint(canvas);
-                canvases[i] = canvas;
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                canvases[i] = null;
-            }
-        });
+        Parallel.For(0, wanted.Count, i => canvases[i] = TryPaint(wanted[i].Sprite, wanted[i].Width, wanted[i].Height));
         for (var i = 0; i < wanted.Count; i++)
         {
             if (canvases[i] is { } canvas)
@@ -175,6 +167,24 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             }
         }
     }
+
+    /// <summary>Paints a picture at a size, on any thread; null when it fails, which the drawing then reports as ever.</summary>
+    public static PixelCanvas? TryPaint(Sprite sprite, int width, int height)
+    {
+        try
+        {
+            var canvas = new PixelCanvas(width, height);
+            sprite.Paint(canvas);
+            return canvas;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Keeps a picture painted ahead, uploaded here, on the window's thread, at the canvas's size.</summary>
+    public void KeepPainted(Sprite sprite, PixelCanvas canvas) => Keep(sprite, canvas.Width, canvas.Height, Upload(canvas));
 
     /// <summary>Copies painted pixels into a raylib image, for the window icon.</summary>
     public static RlImage ToImage(PixelCanvas canvas)
@@ -231,7 +241,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
 
         sizes.Add((width, height));
-        if (sizes.Count > MaxSizesPerSprite)
+        if (sizes.Count > (width * height <= SmallSpritePixels ? MaxSizesPerSmallSprite : MaxSizesPerSprite))
         {
             var oldest = sizes[0];
             sizes.RemoveAt(0);

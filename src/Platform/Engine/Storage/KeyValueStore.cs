@@ -54,6 +54,12 @@ public sealed class KeyValueStore
     private int _batchDepth;
     private bool _batchChanged;
 
+    // With writes in the background: the newest contents not yet handed to the writer, and the writer's
+    // run, if one is going. One write runs at a time, in order; contents superseded before their turn are
+    // never written, since each write holds every key.
+    private (KeyValuePair<string, int>[] Ints, KeyValuePair<string, string>[] Texts)? _waiting;
+    private Task? _writer;
+
     public KeyValueStore(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
@@ -67,6 +73,13 @@ public sealed class KeyValueStore
 
     /// <summary>How many times the file was written, for tests that count the writes of one operation.</summary>
     public int WriteCount { get; private set; }
+
+    /// <summary>
+    /// Whether a save only takes the contents as they stand and leaves writing them to the disk, which may
+    /// wait tens of milliseconds for the flush, to a worker: the window's frames never wait for the disk.
+    /// Each write is still whole and in order; <see cref="Flush"/> waits for the last one.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -179,14 +192,28 @@ public sealed class KeyValueStore
         }
     }
 
-    /// <summary>Writes whatever an earlier failed save left unwritten: the last chance before the program ends.</summary>
+    /// <summary>
+    /// Writes whatever an earlier failed save left unwritten and waits for the writes still under way: the
+    /// last chance before the program ends.
+    /// </summary>
     public void Flush()
     {
+        Task? writer;
+        lock (_gate)
+        {
+            writer = _writer;
+        }
+
+        // Only once the worker is done: a write of older contents must never land after this one.
+        writer?.Wait();
         lock (_gate)
         {
             if (_unsaved && _batchDepth == 0)
             {
+                var background = WritesInBackground;
+                WritesInBackground = false;
                 Save();
+                WritesInBackground = background;
             }
         }
     }
@@ -216,10 +243,52 @@ public sealed class KeyValueStore
             return;
         }
 
+        // The keys as they stand; a text is never changed in place, so the copy shares them.
+        var snapshot = (_ints.ToArray(), _texts.ToArray());
+        if (!WritesInBackground)
+        {
+            _unsaved = !Write(snapshot);
+            return;
+        }
+
+        _waiting = snapshot;
+        _writer ??= Task.Run(WriteWaiting);
+    }
+
+    /// <summary>The worker's run: writes the newest contents until none wait.</summary>
+    private void WriteWaiting()
+    {
+        while (true)
+        {
+            (KeyValuePair<string, int>[] Ints, KeyValuePair<string, string>[] Texts) snapshot;
+            lock (_gate)
+            {
+                if (_waiting is not { } waiting)
+                {
+                    _writer = null;
+                    return;
+                }
+
+                snapshot = waiting;
+                _waiting = null;
+            }
+
+            var written = Write(snapshot);
+            lock (_gate)
+            {
+                // A failure is tried again by the next save, which writes every key anew.
+                _unsaved = !written;
+            }
+        }
+    }
+
+    /// <summary>Writes these keys as the file, whole or not at all; a failure is logged.</summary>
+    private bool Write((KeyValuePair<string, int>[] Ints, KeyValuePair<string, string>[] Texts) snapshot)
+    {
         string? temporary = null;
         try
         {
-            using var bytes = Serialize();
+            using var bytes = Serialize(snapshot.Ints, snapshot.Texts);
             if (bytes.Length > MaxFileBytes)
             {
                 throw new IOException($"the preferences would take {bytes.Length} bytes, more than the {MaxFileBytes} the store reads back");
@@ -238,21 +307,23 @@ public sealed class KeyValueStore
             File.Move(temporary, FilePath, overwrite: true);
             temporary = null;
             WriteCount++;
-            _unsaved = false;
             // The rename itself lives in the folder: until the folder is flushed a power cut may bring back the old file.
             if (OperatingSystem.IsLinux())
             {
                 PosixFiles.SyncDirectory(folder);
             }
+
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _unsaved = true;
             Log.Error($"Cannot save the preferences to {LogText.Escape(FilePath)}: {LogText.Escape(e.Message)}; the change is kept until the next save");
             if (temporary is not null)
             {
                 TryDelete(temporary);
             }
+
+            return false;
         }
     }
 
@@ -307,27 +378,27 @@ public sealed class KeyValueStore
     }
 
     /// <summary>The file's bytes. The buffer is sized up front: a saved game can be half a megabyte of text.</summary>
-    private MemoryStream Serialize()
+    private static MemoryStream Serialize(KeyValuePair<string, int>[] ints, KeyValuePair<string, string>[] texts)
     {
         var estimate = 64;
-        foreach (var value in _texts.Values)
+        foreach (var (_, value) in texts)
         {
             estimate += value.Length + (value.Length / 4) + 64;
         }
 
-        var buffer = new MemoryStream(estimate + (_ints.Count * 48));
+        var buffer = new MemoryStream(estimate + (ints.Length * 48));
         using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
             writer.WriteStartObject(IntsMember);
-            foreach (var (key, value) in _ints.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            foreach (var (key, value) in ints.OrderBy(static p => p.Key, StringComparer.Ordinal))
             {
                 writer.WriteNumber(key, value);
             }
 
             writer.WriteEndObject();
             writer.WriteStartObject(TextsMember);
-            foreach (var (key, value) in _texts.OrderBy(static p => p.Key, StringComparer.Ordinal))
+            foreach (var (key, value) in texts.OrderBy(static p => p.Key, StringComparer.Ordinal))
             {
                 writer.WriteString(key, value);
             }
