@@ -68,15 +68,16 @@ public sealed class WindowHost : GameHost
     private const int FallbackWidth = 1280;
     private const int FallbackHeight = 800;
 
-    // How often a request to raise the window is looked for: about twice a second.
-    private const double RaiseCheckSeconds = 0.5;
+    // How often a request to raise the window is looked for: once a second, soon enough for a second copy's
+    // start, and the one wake a window at rest has beside the routines.
+    private const double RaiseCheckSeconds = 1.0;
 
     // Quiet frames in a row (nothing drawn, no input, nothing tweening or queued) before the loop rests.
     private const int QuietFramesBeforeRest = 30;
 
     // At rest a frame still runs this often, so the components' own updates and the routines'
-    // conditions are looked at.
-    private const double RestSeconds = 0.5;
+    // conditions are looked at; work handed to the main thread wakes the window sooner.
+    private const double RestSeconds = 1.0;
 
     // The longest step of the clock in one frame: a stall (a debugger, a busy machine) is not played as game time.
     private const double LongestStepSeconds = 0.1;
@@ -211,8 +212,9 @@ public sealed class WindowHost : GameHost
             }
 
             Services.LastFrameWork = clock.Elapsed.TotalSeconds - now;
-            var quiet = !_drewThisFrame && _samples.Count == 0 && _keys.Count == 0 && Scene.Tweens.ActiveCount == 0 &&
-                Tasks.Pending == 0 && _screenshotRequests.Count == 0 && !StopRequested;
+            var canRest = SecondsItCanRest();
+            var quiet = !_drewThisFrame && _samples.Count == 0 && _keys.Count == 0 && canRest > 0 &&
+                _screenshotRequests.Count == 0 && !StopRequested;
             _quietFrames = quiet ? _quietFrames + 1 : 0;
 
             if (lastFrame)
@@ -223,7 +225,7 @@ public sealed class WindowHost : GameHost
             }
 
             var frameSeconds = 1.0 / Math.Max(1, Services.TargetFrameRate);
-            var rest = Math.Min(RestSeconds, Math.Min(Scene.Routines.SecondsUntilDue(), nextRaiseCheck - now));
+            var rest = Math.Min(RestSeconds, Math.Min(canRest, nextRaiseCheck - now));
             if (_quietFrames >= QuietFramesBeforeRest && rest > frameSeconds)
             {
                 Rest(TimeSpan.FromSeconds(rest - (clock.Elapsed.TotalSeconds - now)));
