@@ -68,16 +68,16 @@ public sealed class WindowHost : GameHost
     private const int FallbackWidth = 1280;
     private const int FallbackHeight = 800;
 
-    // How often a request to raise the window is looked for: once a second, soon enough for a second copy's
-    // start, and the one wake a window at rest has beside the routines.
-    private const double RaiseCheckSeconds = 1.0;
+    // How often a request to raise the window is looked for unasked; a second copy that can signal this one
+    // has it looked for at once (see CheckRaiseSoon).
+    private const double RaiseCheckSeconds = 2.0;
 
     // Quiet frames in a row (nothing drawn, no input, nothing tweening or queued) before the loop rests.
     private const int QuietFramesBeforeRest = 30;
 
     // At rest a frame still runs this often, so the components' own updates and the routines'
     // conditions are looked at; work handed to the main thread wakes the window sooner.
-    private const double RestSeconds = 1.0;
+    private const double RestSeconds = 2.0;
 
     // The longest step of the clock in one frame: a stall (a debugger, a busy machine) is not played as game time.
     private const double LongestStepSeconds = 0.1;
@@ -85,6 +85,7 @@ public sealed class WindowHost : GameHost
     private readonly WindowWaker? _waker;
     private readonly AutoResetEvent _posted = new(false);
     private int _quietFrames;
+    private volatile bool _raiseAsked;
 
     public WindowHost(string dataDirectory, WindowOptions options)
         : base(dataDirectory)
@@ -189,8 +190,9 @@ public sealed class WindowHost : GameHost
             ToggleFullScreenOnItsKeys();
             SetIconWhenPainted();
             var now = clock.Elapsed.TotalSeconds;
-            if (now >= nextRaiseCheck)
+            if (now >= nextRaiseCheck || _raiseAsked)
             {
+                _raiseAsked = false;
                 nextRaiseCheck = now + RaiseCheckSeconds;
                 RaiseWhenAsked();
             }
@@ -261,6 +263,13 @@ public sealed class WindowHost : GameHost
 
     /// <summary>Adds a key press to those the keyboard gives, read in the next frame after the keyboard's own.</summary>
     public void InjectKey(KeyStroke key) => _injectedKeys.Add(key);
+
+    /// <summary>Has the next frame, which this wakes for, look for a request to raise the window; from any thread.</summary>
+    public void CheckRaiseSoon()
+    {
+        _raiseAsked = true;
+        Tasks.Post(static _ => { }, null);
+    }
 
     /// <summary>Saves a picture of the window at its next drawing, which is forced for it.</summary>
     public void RequestScreenshot(string path) => _screenshotRequests.Enqueue(path);
