@@ -85,6 +85,10 @@ public sealed class WindowHost : GameHost
     private readonly WindowWaker? _waker;
     private readonly AutoResetEvent _posted = new(false);
     private int _quietFrames;
+    private long _allocatedAtTrim;
+
+    // How much the game has to allocate after the last trim before coming to rest trims again.
+    private const long TrimAfterBytes = 4 << 20;
     private volatile bool _raiseAsked;
 
     public WindowHost(string dataDirectory, WindowOptions options)
@@ -230,6 +234,11 @@ public sealed class WindowHost : GameHost
             var rest = Math.Min(RestSeconds, Math.Min(canRest, nextRaiseCheck - now));
             if (_quietFrames >= QuietFramesBeforeRest && rest > frameSeconds)
             {
+                if (_quietFrames == QuietFramesBeforeRest)
+                {
+                    TrimWhenRestingAfterWork();
+                }
+
                 Rest(TimeSpan.FromSeconds(rest - (clock.Elapsed.TotalSeconds - now)));
                 rested = rest;
                 continue;
@@ -314,6 +323,21 @@ public sealed class WindowHost : GameHost
         // Without a way into the window's wait the input is read when the time is up.
         _posted.WaitOne(longest);
         Raylib.PollInputEvents();
+    }
+
+    /// <summary>
+    /// Hands the memory that painting, loading and play left behind back to the system once the window comes
+    /// to rest after enough of it: nothing moves then, so the one blocking collection goes unseen.
+    /// </summary>
+    private void TrimWhenRestingAfterWork()
+    {
+        if (GC.GetTotalAllocatedBytes() - _allocatedAtTrim < TrimAfterBytes)
+        {
+            return;
+        }
+
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _allocatedAtTrim = GC.GetTotalAllocatedBytes();
     }
 
     private bool Draw()
