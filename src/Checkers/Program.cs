@@ -70,6 +70,8 @@ try
         Title = Device.ProductName,
         Icon = PieceArt.WindowIcon,
         Frames = options.Frames,
+        // Without a script the frames are the run's clock; a script's frames are only its most.
+        RestCountsAsFrames = options.Script is null,
         ScreenshotPath = options.ScreenshotPath,
         RaiseRequested = folderLock.TakeRaiseRequest,
     });

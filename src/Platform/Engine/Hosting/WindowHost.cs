@@ -22,6 +22,12 @@ public sealed record WindowOptions
     /// <summary>Stop after this many frames (0: run until the window is closed).</summary>
     public int Frames { get; init; }
 
+    /// <summary>
+    /// Whether a rest counts as the frames that would have run in it, so a budget of frames lasts as long
+    /// whether the window rests or not; otherwise only the frames run are counted.
+    /// </summary>
+    public bool RestCountsAsFrames { get; init; }
+
     /// <summary>Save a picture of the last frame here before stopping.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -241,6 +247,11 @@ public sealed class WindowHost : GameHost
 
                 Rest(TimeSpan.FromSeconds(rest - (clock.Elapsed.TotalSeconds - now)));
                 rested = rest;
+                if (_options.RestCountsAsFrames)
+                {
+                    frame += Math.Max(0, (int)(rest / frameSeconds) - 1);
+                }
+
                 continue;
             }
 
