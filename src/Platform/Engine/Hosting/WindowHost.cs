@@ -249,7 +249,8 @@ public sealed class WindowHost : GameHost
                 rested = rest;
                 if (_options.RestCountsAsFrames)
                 {
-                    frame += Math.Max(0, (int)(rest / frameSeconds) - 1);
+                    // As long as the rest really lasted: an event or a post may have ended it early.
+                    frame += Math.Max(0, (int)((clock.Elapsed.TotalSeconds - now) / frameSeconds) - 1);
                 }
 
                 continue;
