@@ -6,14 +6,15 @@
 #   ./publish.sh [--out DIR] [--kind r2r|aot] [--probe] [--install]
 #
 # --out      where the build goes (default: out/checkers)
-# --kind     r2r: ReadyToRun (the default, which starts faster here), aot: NativeAOT (needs clang and lld)
+# --kind     aot: NativeAOT (the default: its first frame comes sooner, its memory at rest is smaller; needs
+#            clang and lld, and without them the build is ReadyToRun), r2r: ReadyToRun
 # --probe    also builds the bare window the benchmark measures the game against, the same way, in DIR/probe
 # --install  then runs DIR/install.sh: the program into ~/.local/lib/checkers, its launcher into
 #            ~/.local/bin, the menu entry into ~/.local/share/applications, the icon into the icon theme
 set -euo pipefail
 cd "$(dirname "$0")"
 out=out/checkers
-kind=r2r
+kind=
 probe=0
 install=0
 while [ $# -gt 0 ]; do
@@ -25,6 +26,15 @@ while [ $# -gt 0 ]; do
     *) echo "usage: ./publish.sh [--out DIR] [--kind r2r|aot] [--probe] [--install]" >&2; exit 2 ;;
   esac
 done
+
+if [ -z "$kind" ]; then
+  if command -v clang >/dev/null 2>&1 && { command -v ld.lld >/dev/null 2>&1 || command -v lld >/dev/null 2>&1; }; then
+    kind=aot
+  else
+    echo "publish.sh: NativeAOT needs clang and lld (apt-get install clang lld); building with ReadyToRun instead" >&2
+    kind=r2r
+  fi
+fi
 
 case "$kind" in
   r2r) flags=(-p:PublishReadyToRun=true -p:PublishAot=false) ; name=ReadyToRun ;;

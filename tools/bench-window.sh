@@ -10,23 +10,26 @@
 #   frame report, beside those of the bare window drawing a board at each size.
 # Runs under Xvfb when there is no display.
 #
-#   tools/bench-window.sh [--tree DIR] [--dev-only] [--rest SECONDS] [--runs N]
+#   tools/bench-window.sh [--tree DIR] [--dev-only] [--kind r2r|aot|both] [--rest SECONDS] [--runs N]
 #
 # --tree measures the game of another source tree (an older version, say) against this tree's probe.
+# --kind is the release build's (publish.sh's --kind; by default publish.sh's own), or both, one after the other.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 here=$(pwd)
 tree=$here
 release=1
+kinds=(default)
 rest=30
 runs=5
 while [ $# -gt 0 ]; do
   case "$1" in
     --tree) tree=$(cd "$2" && pwd); shift 2 ;;
     --dev-only) release=0; shift ;;
+    --kind) case "$2" in both) kinds=(r2r aot) ;; *) kinds=("$2") ;; esac; shift 2 ;;
     --rest) rest=$2; shift 2 ;;
     --runs) runs=$2; shift 2 ;;
-    *) echo "usage: tools/bench-window.sh [--tree DIR] [--dev-only] [--rest SECONDS] [--runs N]" >&2; exit 2 ;;
+    *) echo "usage: tools/bench-window.sh [--tree DIR] [--dev-only] [--kind r2r|aot|both] [--rest SECONDS] [--runs N]" >&2; exit 2 ;;
   esac
 done
 
@@ -192,9 +195,14 @@ measure "development build" "${dev_game[*]}" "${dev_probe[*]}"
 
 if [ "$release" = 1 ]; then
   if [ -x "$tree/publish.sh" ]; then
-    "$tree/publish.sh" --out "$work/release" --probe >"$work/publish.log" 2>&1 || { cat "$work/publish.log"; exit 1; }
-    measure "$(grep -o 'release build ([A-Za-z]*)' "$work/publish.log")" \
-      "$work/release/checkers" "$work/release/probe/window-probe"
+    for kind in "${kinds[@]}"; do
+      kind_flag=()
+      [ "$kind" = default ] || kind_flag=(--kind "$kind")
+      rm -rf "$work/release"
+      "$tree/publish.sh" --out "$work/release" --probe "${kind_flag[@]}" >"$work/publish.log" 2>&1 || { cat "$work/publish.log"; exit 1; }
+      measure "$(grep -o 'release build ([A-Za-z]*)' "$work/publish.log")" \
+        "$work/release/checkers" "$work/release/probe/window-probe"
+    done
   else
     echo "release build: $tree has no publish.sh"
   fi

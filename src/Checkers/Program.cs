@@ -45,7 +45,7 @@ if (folderLock is null)
     if (holder is { } pid)
     {
         var who = pid > 0 ? $"process {pid}" : "another process";
-        var raised = DataFolderLock.RequestRaise(dataDirectory, TimeSpan.FromSeconds(3));
+        var raised = DataFolderLock.RequestRaise(dataDirectory, TimeSpan.FromSeconds(3), pid);
         Console.Error.WriteLine($"checkers: the game is already running on the data folder {LogText.Escape(dataDirectory)} ({who}); " +
             (raised ? "its window was asked to come to the front" : "it did not answer, so its window could not be brought to the front"));
     }
@@ -70,9 +70,12 @@ try
         Title = Device.ProductName,
         Icon = PieceArt.WindowIcon,
         Frames = options.Frames,
+        // Without a script the frames are the run's clock; a script's frames are only its most.
+        RestCountsAsFrames = options.Script is null,
         ScreenshotPath = options.ScreenshotPath,
         RaiseRequested = folderLock.TakeRaiseRequest,
     });
+    using var raiseSignal = DataFolderLock.ListenForRaise(host.CheckRaiseSoon);
     if (folderLock.TakenOverFrom is { } stale)
     {
         Log.Info($"Took over the data folder from process {stale}, which is no longer running");

@@ -1,40 +1,36 @@
-using System.Collections;
 using Platform.Engine;
 
 namespace Checkers;
 
 /// <summary>Counts the whole seconds a game has run, for the report sent when a puzzle ends; nothing shows it.</summary>
+/// <remarks>
+/// Read off the game clock rather than ticked by a routine: nothing shows the count, so a board waiting for
+/// the player's move has no reason to wake once a second for it. Game time stops with a pause, and so does the count.
+/// </remarks>
 public sealed class TimerController : Singleton<TimerController>
 {
-    private readonly float _step = 1f;
+    private double _startedAt;
     private int _timeCount;
-    private RoutineHandle? _timerRoutine;
+    private bool _running;
 
     public void StartGameTimer()
     {
-        StopGameTimer();
+        _startedAt = SceneObject.Scene.Clock.Time;
         _timeCount = 0;
-        _timerRoutine = StartRoutine(Count());
+        _running = true;
     }
 
     /// <summary>Stops counting; the count stays for whoever reports it.</summary>
     public void StopGameTimer()
     {
-        if (_timerRoutine is not null)
+        if (_running)
         {
-            StopRoutine(_timerRoutine);
-            _timerRoutine = null;
+            _timeCount = Counted();
+            _running = false;
         }
     }
 
-    public int GetTime() => _timeCount;
+    public int GetTime() => _running ? Counted() : _timeCount;
 
-    private IEnumerator Count()
-    {
-        while (true)
-        {
-            yield return new WaitForSeconds(_step);
-            _timeCount++;
-        }
-    }
+    private int Counted() => (int)Math.Floor(Math.Max(0, SceneObject.Scene.Clock.Time - _startedAt) + 1e-6);
 }

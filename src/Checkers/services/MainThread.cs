@@ -16,6 +16,9 @@ public sealed class MainThread : Singleton<MainThread>
 
     private static Action? _onUpdate;
 
+    // The context the frames run in, seen by the last update; the main thread's queue when a host has one.
+    private static volatile SynchronizationContext? _frameContext;
+
     /// <summary>Raised once per frame after the queue is drained.</summary>
     public static event Action OnUpdate
     {
@@ -59,6 +62,13 @@ public sealed class MainThread : Singleton<MainThread>
         {
             Actions.Add(action);
         }
+
+        // A window resting between frames sleeps until it is woken: an empty post to the main thread's
+        // queue wakes it, so the action runs in the next frame rather than whenever the window wakes anyway.
+        if (Environment.CurrentManagedThreadId != scene!.MainThreadId)
+        {
+            _frameContext?.Post(static _ => { }, null);
+        }
     }
 
     /// <summary>Runs the queue; an action that fails is removed and its error raised again, leaving the rest for the next frame.</summary>
@@ -91,6 +101,7 @@ public sealed class MainThread : Singleton<MainThread>
 
     protected override void Update()
     {
+        _frameContext = SynchronizationContext.Current;
         HandleActions();
         var handlers = _onUpdate;
         if (handlers is null)

@@ -97,7 +97,7 @@ public sealed class LocalizationLanguagesContainer
     }
 
     /// <summary>The shape of the index file: the codes of the shipped tables, in the order they are matched.</summary>
-    private sealed class LocalizationIndex
+    internal sealed class LocalizationIndex
     {
         public List<string> Languages = [];
         public string DefaultLanguage = string.Empty;

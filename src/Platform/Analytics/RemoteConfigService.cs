@@ -238,7 +238,7 @@ public static class RemoteConfigService
         {
             Directory.CreateDirectory(folder);
             var temporary = path + ".tmp";
-            File.WriteAllText(temporary, JsonSerializer.Serialize(values));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(values, PlatformJson.Default.DictionaryStringString));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -183,7 +183,7 @@ public static class AttributionSdk
             ["status"] = "Organic",
             ["is_first_launch"] = firstLaunch,
             ["customer_user_id"] = customerUserId,
-        });
+        }, PlatformJson.Default.DictionaryStringObject);
         if (context is null)
         {
             receiver.OnConversionDataSuccess(conversion);

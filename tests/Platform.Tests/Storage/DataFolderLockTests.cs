@@ -63,4 +63,19 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.False(DataFolderLock.RequestRaise(Data, TimeSpan.FromMilliseconds(200)));
         Assert.False(holder.TakeRaiseRequest());
     }
+
+    [Fact]
+    public async Task ARequestSignalsTheHolderSoItNeedNotLookForOne()
+    {
+        using var holder = DataFolderLock.TryAcquire(Data, out _, out _)!;
+        using var asked = new ManualResetEventSlim();
+        using var listening = DataFolderLock.ListenForRaise(asked.Set);
+        Assert.NotNull(listening);
+
+        var asking = Task.Run(() => DataFolderLock.RequestRaise(Data, TimeSpan.FromSeconds(10), Environment.ProcessId));
+
+        Assert.True(asked.Wait(TimeSpan.FromSeconds(5)), "the holder was not signalled");
+        Assert.True(holder.TakeRaiseRequest());
+        Assert.True(await asking.WaitAsync(TimeSpan.FromSeconds(5)));
+    }
 }

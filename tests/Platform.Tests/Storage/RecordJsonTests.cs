@@ -88,6 +88,13 @@ public sealed class RecordJsonTests
         public Chain? Next;
     }
 
+    public sealed class Unregistered
+    {
+        public int Value;
+    }
+
+    public RecordJsonTests() => RecordJson.Register(RecordJsonTestTypes.Default);
+
     private const string GameJson =
         "{\"Version\":3,\"Turn\":1,\"Finished\":false,\"Title\":\"Партия \\\"1\\\"\",\"Note\":\"\"," +
         "\"Rule\":{\"RuleLabel\":\"Russian\",\"Type\":2},\"NoRule\":{\"RuleLabel\":\"American\",\"Type\":1}," +
@@ -299,5 +306,9 @@ public sealed class RecordJsonTests
         Assert.Throws<ArgumentException>(() => RecordJson.ToJson(5));
         Assert.Throws<ArgumentException>(() => RecordJson.ToJson(new List<int>()));
         Assert.Throws<ArgumentException>(() => RecordJson.FromJson<string>("{}"));
+
+        // A record no registered context names cannot be written from its fields, and says so.
+        var unknown = Assert.Throws<ArgumentException>(() => RecordJson.ToJson(new Unregistered()));
+        Assert.Contains("registered", unknown.Message, StringComparison.Ordinal);
     }
 }

@@ -42,6 +42,14 @@ public abstract class GameHost : IDisposable
     /// <summary>Ends the program after the next frame, which is drawn (and pictured) as the last one before a close is.</summary>
     public void RequestStop() => StopRequested = true;
 
+    /// <summary>
+    /// How many game seconds may pass before the game needs its next frame, going by what the last frame
+    /// left: none while something tweens, or waits on the main thread's queue or for the next frame;
+    /// otherwise until the earliest timed routine (infinity with none). Drawing is the host's own business.
+    /// </summary>
+    public double SecondsItCanRest() =>
+        Scene.Tweens.ActiveCount > 0 || Tasks.Pending > 0 ? 0 : Scene.Routines.SecondsUntilDue();
+
     /// <summary>Runs <paramref name="action"/> with the main thread's context, as the scene's own code runs; its store changes are written once.</summary>
     public void OnMainThread(Action action)
     {

@@ -22,6 +22,12 @@ public sealed record WindowOptions
     /// <summary>Stop after this many frames (0: run until the window is closed).</summary>
     public int Frames { get; init; }
 
+    /// <summary>
+    /// Whether a rest counts as the frames that would have run in it, so a budget of frames lasts as long
+    /// whether the window rests or not; otherwise only the frames run are counted.
+    /// </summary>
+    public bool RestCountsAsFrames { get; init; }
+
     /// <summary>Save a picture of the last frame here before stopping.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -69,15 +75,16 @@ public sealed class WindowHost : GameHost
     private const int FallbackWidth = 1280;
     private const int FallbackHeight = 800;
 
-    // How often a request to raise the window is looked for: about twice a second.
-    private const double RaiseCheckSeconds = 0.5;
+    // How often a request to raise the window is looked for unasked; a second copy that can signal this one
+    // has it looked for at once (see CheckRaiseSoon).
+    private const double RaiseCheckSeconds = 2.0;
 
     // Quiet frames in a row (nothing drawn, no input, nothing tweening or queued) before the loop rests.
     private const int QuietFramesBeforeRest = 30;
 
     // At rest a frame still runs this often, so the components' own updates and the routines'
-    // conditions are looked at.
-    private const double RestSeconds = 0.5;
+    // conditions are looked at; work handed to the main thread wakes the window sooner.
+    private const double RestSeconds = 2.0;
 
     // The longest step of the clock in one frame: a stall (a debugger, a busy machine) is not played as game time.
     private const double LongestStepSeconds = 0.1;
@@ -85,6 +92,11 @@ public sealed class WindowHost : GameHost
     private readonly WindowWaker? _waker;
     private readonly AutoResetEvent _posted = new(false);
     private int _quietFrames;
+    private long _allocatedAtTrim;
+
+    // How much the game has to allocate after the last trim before coming to rest trims again.
+    private const long TrimAfterBytes = 4 << 20;
+    private volatile bool _raiseAsked;
 
     public WindowHost(string dataDirectory, WindowOptions options)
         : base(dataDirectory)
@@ -200,8 +212,9 @@ public sealed class WindowHost : GameHost
             ToggleFullScreenOnItsKeys();
             SetIconWhenPainted();
             var now = clock.Elapsed.TotalSeconds;
-            if (now >= nextRaiseCheck)
+            if (now >= nextRaiseCheck || _raiseAsked)
             {
+                _raiseAsked = false;
                 nextRaiseCheck = now + RaiseCheckSeconds;
                 RaiseWhenAsked();
             }
@@ -223,8 +236,9 @@ public sealed class WindowHost : GameHost
             }
 
             Services.LastFrameWork = clock.Elapsed.TotalSeconds - now;
-            var quiet = !_drewThisFrame && _samples.Count == 0 && _keys.Count == 0 && Scene.Tweens.ActiveCount == 0 &&
-                Tasks.Pending == 0 && _screenshotRequests.Count == 0 && !StopRequested;
+            var canRest = SecondsItCanRest();
+            var quiet = !_drewThisFrame && _samples.Count == 0 && _keys.Count == 0 && canRest > 0 &&
+                _screenshotRequests.Count == 0 && !StopRequested;
             _quietFrames = quiet ? _quietFrames + 1 : 0;
 
             if (lastFrame)
@@ -235,13 +249,24 @@ public sealed class WindowHost : GameHost
             }
 
             var frameSeconds = 1.0 / Math.Max(1, Services.TargetFrameRate);
-            var rest = Math.Min(RestSeconds, Math.Min(Scene.Routines.SecondsUntilDue(), nextRaiseCheck - now));
+            var rest = Math.Min(RestSeconds, Math.Min(canRest, nextRaiseCheck - now));
             if (_quietFrames >= QuietFramesBeforeRest && rest > frameSeconds)
             {
+                if (_quietFrames == QuietFramesBeforeRest)
+                {
+                    TrimWhenRestingAfterWork();
+                }
+
                 // Nothing moves: the pictures of what may show next are painted now, not in its first frame.
                 _paintAtRest.Start(Scene);
                 Rest(TimeSpan.FromSeconds(rest - (clock.Elapsed.TotalSeconds - now)));
                 rested = rest;
+                if (_options.RestCountsAsFrames)
+                {
+                    // As long as the rest really lasted: an event or a post may have ended it early.
+                    frame += Math.Max(0, (int)((clock.Elapsed.TotalSeconds - now) / frameSeconds) - 1);
+                }
+
                 continue;
             }
 
@@ -273,6 +298,13 @@ public sealed class WindowHost : GameHost
 
     /// <summary>Adds a key press to those the keyboard gives, read in the next frame after the keyboard's own.</summary>
     public void InjectKey(KeyStroke key) => _injectedKeys.Add(key);
+
+    /// <summary>Has the next frame, which this wakes for, look for a request to raise the window; from any thread.</summary>
+    public void CheckRaiseSoon()
+    {
+        _raiseAsked = true;
+        Tasks.Post(static _ => { }, null);
+    }
 
     /// <summary>Saves a picture of the window at its next drawing, which is forced for it.</summary>
     public void RequestScreenshot(string path) => _screenshotRequests.Enqueue(path);
@@ -317,6 +349,21 @@ public sealed class WindowHost : GameHost
         // Without a way into the window's wait the input is read when the time is up.
         _posted.WaitOne(longest);
         Raylib.PollInputEvents();
+    }
+
+    /// <summary>
+    /// Hands the memory that painting, loading and play left behind back to the system once the window comes
+    /// to rest after enough of it: nothing moves then, so the one blocking collection goes unseen.
+    /// </summary>
+    private void TrimWhenRestingAfterWork()
+    {
+        if (GC.GetTotalAllocatedBytes() - _allocatedAtTrim < TrimAfterBytes)
+        {
+            return;
+        }
+
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        _allocatedAtTrim = GC.GetTotalAllocatedBytes();
     }
 
     private bool Draw()

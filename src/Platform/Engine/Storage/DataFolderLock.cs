@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Platform.Engine;
@@ -10,7 +11,7 @@ namespace Platform.Engine;
 /// left by a killed copy is simply taken over. The file holds the holder's process id, for the message
 /// the second copy shows.
 /// </summary>
-public sealed class DataFolderLock : IDisposable
+public sealed partial class DataFolderLock : IDisposable
 {
     public const string FileName = "checkers.lock";
 
@@ -21,6 +22,10 @@ public sealed class DataFolderLock : IDisposable
     private const int SharingViolation = unchecked((int)0x80070020);
     private const int WouldBlockLinux = 11;
     private const int WouldBlockMac = 35;
+
+    // The signal that tells the running copy a request is waiting; harmless to a process that does not
+    // listen for it (a window's size change on a terminal, ignored by default). The same number on Linux and macOS.
+    private const int RaiseSignal = 28;
 
     private readonly FileStream _file;
 
@@ -86,9 +91,10 @@ public sealed class DataFolderLock : IDisposable
 
     /// <summary>
     /// Asks the copy holding <paramref name="folder"/> to bring its window to the front, and waits up to
-    /// <paramref name="wait"/> for it to take the request; false when it did not.
+    /// <paramref name="wait"/> for it to take the request; false when it did not. The holder's process id,
+    /// when known, is signalled as well, so a copy at rest takes the request at once rather than when it next looks.
     /// </summary>
-    public static bool RequestRaise(string folder, TimeSpan wait)
+    public static bool RequestRaise(string folder, TimeSpan wait, int holder = 0)
     {
         var path = Path.Combine(folder, RaiseRequestFileName);
         try
@@ -98,6 +104,11 @@ public sealed class DataFolderLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
+        }
+
+        if (holder > 0 && !OperatingSystem.IsWindows())
+        {
+            _ = Kill(holder, RaiseSignal);
         }
 
         var deadline = DateTime.UtcNow + wait;
@@ -126,6 +137,28 @@ public sealed class DataFolderLock : IDisposable
 
         TryDelete(path);
         return true;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="asked"/> (on another thread) whenever a second copy signals a request; null where
+    /// signals cannot be listened for, and the requests are only found when looked for.
+    /// </summary>
+    public static IDisposable? ListenForRaise(Action asked)
+    {
+        ArgumentNullException.ThrowIfNull(asked);
+        if (OperatingSystem.IsWindows())
+        {
+            return null;
+        }
+
+        try
+        {
+            return PosixSignalRegistration.Create(PosixSignal.SIGWINCH, _ => asked());
+        }
+        catch (Exception e) when (e is PlatformNotSupportedException or IOException)
+        {
+            return null;
+        }
     }
 
     public void Dispose() => _file.Dispose();
@@ -196,4 +229,7 @@ public sealed class DataFolderLock : IDisposable
             // The other copy may have taken it at the same moment.
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }

@@ -5,6 +5,8 @@ using System.Globalization;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Platform.Engine;
 
@@ -26,6 +28,13 @@ namespace Platform.Engine;
 /// Reading always yields a value where the type says so: a null record becomes a fresh one, a null list an
 /// empty one, a null string "". A text that does not fit the type is refused with a
 /// <see cref="FormatException"/> rather than half read.
+/// <para>
+/// What a record holds is not looked up by reflection, which a program compiled ahead of time cannot count
+/// on, but read from the metadata System.Text.Json's source generator writes for a
+/// <see cref="JsonSerializerContext"/> (with <c>IncludeFields</c>) that names the record; each assembly
+/// with records registers its context with <see cref="Register"/>. The text itself is still written and
+/// read here, so the files stay as they were.
+/// </para>
 /// </remarks>
 public static class RecordJson
 {
@@ -34,6 +43,37 @@ public static class RecordJson
 
     private static readonly ConcurrentDictionary<Type, RecordPlan?> Plans = new();
     private static readonly ConcurrentDictionary<Type, Codec?> Codecs = new();
+    private static readonly Lock Gate = new();
+    private static JsonSerializerContext[] _contexts = [];
+
+    /// <summary>Makes the records of <paramref name="context"/> known; registering one twice does nothing.</summary>
+    public static void Register(JsonSerializerContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        lock (Gate)
+        {
+            if (!_contexts.Contains(context))
+            {
+                _contexts = [.. _contexts, context];
+                // A type looked for before its context came is looked for again.
+                foreach (var (type, plan) in Plans)
+                {
+                    if (plan is null)
+                    {
+                        Plans.TryRemove(type, out _);
+                    }
+                }
+
+                foreach (var (type, codec) in Codecs)
+                {
+                    if (codec is null)
+                    {
+                        Codecs.TryRemove(type, out _);
+                    }
+                }
+            }
+        }
+    }
 
     public static string ToJson(object record)
     {
@@ -98,7 +138,31 @@ public static class RecordJson
     private static RecordPlan PlanFor(Type type) =>
         Plans.GetOrAdd(type, BuildPlan) ??
         throw new ArgumentException(
-            $"{type} is not a record: it needs to be a class with a public parameterless constructor, or a struct", nameof(type));
+            IsRecordShape(type) && MetadataOf(type) is null
+                ? $"{type} is not named by any registered JSON context, so its fields are not known"
+                : $"{type} is not a record: it needs to be a class with a public parameterless constructor, or a struct",
+            nameof(type));
+
+    /// <summary>The generated metadata of <paramref name="type"/>, from the first registered context that knows it.</summary>
+    private static JsonTypeInfo? MetadataOf(Type type)
+    {
+        foreach (var context in Volatile.Read(ref _contexts))
+        {
+            try
+            {
+                if (context.GetTypeInfo(type) is { } info)
+                {
+                    return info;
+                }
+            }
+            catch (NotSupportedException)
+            {
+                // A type the generator could describe but not serialize is no record of ours either.
+            }
+        }
+
+        return null;
+    }
 
     // ---- Writing ----
 
@@ -122,7 +186,7 @@ public static class RecordJson
             }
 
             text.Append(fields[i].Prefix);
-            WriteValue(text, fields[i].Codec, fields[i].Field.GetValue(record), depth);
+            WriteValue(text, fields[i].Codec, fields[i].Field.Get!(record), depth);
         }
 
         text.Append('}');
@@ -263,7 +327,8 @@ public static class RecordJson
             reader.Read();
             if (plan.ByName.TryGetValue(name, out var field))
             {
-                field.Field.SetValue(record, ReadValue(ref reader, field.Codec, field));
+                var value = ReadValue(ref reader, field.Codec, field);
+                field.Field.Set?.Invoke(record, value);
             }
             else
             {
@@ -363,7 +428,7 @@ public static class RecordJson
 
     private static object ReadList(ref Utf8JsonReader reader, Codec codec, FieldPlan field)
     {
-        var list = (IList)Activator.CreateInstance(codec.ListType!)!;
+        var list = (IList)codec.CreateList!();
         if (reader.TokenType == JsonTokenType.StartArray)
         {
             while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
@@ -381,7 +446,7 @@ public static class RecordJson
             return list;
         }
 
-        var array = Array.CreateInstance(codec.Element!.Type, list.Count);
+        var array = Array.CreateInstanceFromArrayType(codec.Type, list.Count);
         list.CopyTo(array, 0);
         return array;
     }
@@ -416,36 +481,49 @@ public static class RecordJson
 
     private static RecordPlan? BuildPlan(Type type)
     {
-        if (!IsRecordType(type))
+        if (!IsRecordShape(type) || MetadataOf(type) is not { Kind: JsonTypeInfoKind.Object, CreateObject: { } create } info)
         {
             return null;
         }
 
-        var chain = new Stack<Type>();
-        for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+        // The generated members come most derived type first; the file has always had the base class's first,
+        // each type's in the order they are declared.
+        var members = new List<(int Depth, int Index, FieldInfo Field, JsonPropertyInfo Member)>();
+        for (var i = 0; i < info.Properties.Count; i++)
         {
-            chain.Push(t);
-        }
-
-        var fields = new List<FieldPlan>();
-        foreach (var declaring in chain)
-        {
-            var declared = declaring.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
-                .OrderBy(static f => f.MetadataToken);
-            foreach (var field in declared)
+            var member = info.Properties[i];
+            if (member.AttributeProvider is FieldInfo { IsStatic: false, IsPublic: true } field && !field.IsDefined(typeof(NonSerializedAttribute), inherit: false) &&
+                member.Get is not null)
             {
-                if (field.IsDefined(typeof(NonSerializedAttribute), inherit: false) || CodecFor(field.FieldType) is not { } codec)
-                {
-                    continue;
-                }
-
-                // A field hiding a base one with `new` takes its place, so a name never appears twice.
-                fields.RemoveAll(f => f.Name == field.Name);
-                fields.Add(new FieldPlan(field, codec, $"{type.Name}.{field.Name}"));
+                members.Add((DepthOf(field.DeclaringType), i, field, member));
             }
         }
 
-        return new RecordPlan(type, [.. fields]);
+        var fields = new List<FieldPlan>();
+        foreach (var (_, _, field, member) in members.OrderBy(static m => m.Depth).ThenBy(static m => m.Index))
+        {
+            if (CodecFor(field.FieldType) is not { } codec)
+            {
+                continue;
+            }
+
+            // A field hiding a base one with `new` takes its place, so a name never appears twice.
+            fields.RemoveAll(f => f.Name == field.Name);
+            fields.Add(new FieldPlan(field.Name, member, codec, $"{type.Name}.{field.Name}"));
+        }
+
+        return new RecordPlan(type, create, [.. fields]);
+    }
+
+    private static int DepthOf(Type? type)
+    {
+        var depth = 0;
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            depth++;
+        }
+
+        return depth;
     }
 
     private static Codec? CodecFor(Type type) => Codecs.GetOrAdd(type, BuildCodec);
@@ -489,35 +567,31 @@ public static class RecordJson
 
         if (type.IsSZArray)
         {
-            var element = type.GetElementType()!;
-            return CodecFor(element) is { } elementCodec
-                ? new Codec(Kind.Array, type) { Element = elementCodec, ListType = typeof(List<>).MakeGenericType(element) }
+            // The elements are gathered boxed and copied into an array of the field's own type at the end.
+            return CodecFor(type.GetElementType()!) is { } elementCodec
+                ? new Codec(Kind.Array, type) { Element = elementCodec, CreateList = static () => new List<object?>() }
                 : null;
         }
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            return CodecFor(type.GetGenericArguments()[0]) is { } elementCodec
-                ? new Codec(Kind.List, type) { Element = elementCodec, ListType = type }
+            return CodecFor(type.GetGenericArguments()[0]) is { } elementCodec && MetadataOf(type)?.CreateObject is { } create
+                ? new Codec(Kind.List, type) { Element = elementCodec, CreateList = create }
                 : null;
         }
 
-        return IsRecordType(type) ? new Codec(Kind.Record, type) : null;
+        return IsRecordShape(type) && MetadataOf(type) is { Kind: JsonTypeInfoKind.Object, CreateObject: not null }
+            ? new Codec(Kind.Record, type)
+            : null;
     }
 
-    private static bool IsRecordType(Type type)
-    {
-        if (type.IsPrimitive || type.IsEnum || type.IsPointer || type.IsByRef || type.IsByRefLike || type.IsArray ||
-            type.IsInterface || type.IsAbstract || type.ContainsGenericParameters ||
-            type == typeof(string) || type == typeof(object) || type == typeof(decimal) ||
-            Nullable.GetUnderlyingType(type) is not null ||
-            typeof(Delegate).IsAssignableFrom(type) || typeof(IEnumerable).IsAssignableFrom(type))
-        {
-            return false;
-        }
-
-        return type.IsValueType || type.GetConstructor(BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) is not null;
-    }
+    /// <summary>Whether a type could be a record at all, before its metadata is looked for.</summary>
+    private static bool IsRecordShape(Type type) =>
+        !(type.IsPrimitive || type.IsEnum || type.IsPointer || type.IsByRef || type.IsByRefLike || type.IsArray ||
+          type.IsInterface || type.IsAbstract || type.ContainsGenericParameters ||
+          type == typeof(string) || type == typeof(object) || type == typeof(decimal) ||
+          Nullable.GetUnderlyingType(type) is not null ||
+          typeof(Delegate).IsAssignableFrom(type) || typeof(IEnumerable).IsAssignableFrom(type));
 
     private enum Kind
     {
@@ -542,8 +616,8 @@ public static class RecordJson
         /// <summary>For lists and arrays: how each element is written.</summary>
         public Codec? Element { get; init; }
 
-        /// <summary>For lists and arrays: the list that collects elements while reading.</summary>
-        public Type? ListType { get; init; }
+        /// <summary>For lists and arrays: makes the list that collects elements while reading.</summary>
+        public Func<object>? CreateList { get; init; }
 
         public bool UnsignedEnum { get; private init; }
 
@@ -568,16 +642,17 @@ public static class RecordJson
         }
     }
 
-    private sealed class FieldPlan(FieldInfo field, Codec codec, string display)
+    private sealed class FieldPlan(string name, JsonPropertyInfo field, Codec codec, string display)
     {
-        public FieldInfo Field { get; } = field;
+        public string Name { get; } = name;
 
-        public string Name => Field.Name;
+        /// <summary>The generated accessors of the field.</summary>
+        public JsonPropertyInfo Field { get; } = field;
 
         public Codec Codec { get; } = codec;
 
         /// <summary>The field's name as its JSON member starts, ready to append.</summary>
-        public string Prefix { get; } = Quoted(field.Name) + ":";
+        public string Prefix { get; } = Quoted(name) + ":";
 
         /// <summary>How error messages name the field.</summary>
         public string Display { get; } = display;
@@ -590,7 +665,7 @@ public static class RecordJson
         }
     }
 
-    private sealed class RecordPlan(Type type, FieldPlan[] fields)
+    private sealed class RecordPlan(Type type, Func<object> create, FieldPlan[] fields)
     {
         public Type Type { get; } = type;
 
@@ -599,6 +674,6 @@ public static class RecordJson
         public Dictionary<string, FieldPlan> ByName { get; } = fields.ToDictionary(static f => f.Name, StringComparer.Ordinal);
 
         /// <summary>A fresh record, its fields at their initial values.</summary>
-        public object Create() => Activator.CreateInstance(Type)!;
+        public object Create() => create();
     }
 }
