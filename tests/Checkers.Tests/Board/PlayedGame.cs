@@ -40,6 +40,17 @@ internal static class PlayedGame
         Assert.Fail($"Still waiting after {maxSeconds} s");
     }
 
+    /// <summary>A one-player game started on the diagram's position, the computer answering after the short pause.</summary>
+    public static Core AgainstTheComputer(CheckersApp app, string diagram)
+    {
+        var core = Rules.BoardDiagram.InScene(app, diagram, Rules.TestRules.American, GameMode.PlayerVsAI);
+        DataConfig.Instance.AIMoveTime = ComputerPause;
+
+        // The computer answers only in a started game.
+        app.Objects.Game.IsGameStart = true;
+        return core;
+    }
+
     /// <summary>Lets every running animation end: the longest, a capture flight, takes 1.2 s.</summary>
     public static void Settle(CheckersApp app) => app.Advance(1.5);
 

@@ -28,12 +28,10 @@ public class RedoTests
     private static Core CaptureAgainstTheComputer(CheckersApp app)
     {
         app.RunFrames(1);
-        var core = BoardDiagram.InScene(app, CrowningDoubleCapture, TestRules.American, GameMode.PlayerVsAI);
-        DataConfig.Instance.AIMoveTime = ComputerPause;
+        var core = AgainstTheComputer(app, CrowningDoubleCapture);
 
         // The easy computer draws its move at random, so an answer chosen afresh would soon differ.
         core.CurrentDifficult = Difficulty.Easy;
-        app.Objects.Game.IsGameStart = true;
         return core;
     }
 

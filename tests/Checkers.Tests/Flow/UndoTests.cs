@@ -28,12 +28,7 @@ public class UndoTests
     private static Core DoubleCaptureAgainstTheComputer(CheckersApp app)
     {
         app.RunFrames(1);
-        var core = BoardDiagram.InScene(app, DoubleCapture, TestRules.American, GameMode.PlayerVsAI);
-        DataConfig.Instance.AIMoveTime = ComputerPause;
-
-        // The computer answers only in a started game.
-        app.Objects.Game.IsGameStart = true;
-        return core;
+        return AgainstTheComputer(app, DoubleCapture);
     }
 
     [Fact]
@@ -102,7 +97,7 @@ public class UndoTests
     {
         using var app = CheckersApp.CreateHeadless();
         app.RunFrames(1);
-        var core = BoardDiagram.InScene(app, """
+        var core = AgainstTheComputer(app, """
             .......b
             ........
             .b......
@@ -111,9 +106,7 @@ public class UndoTests
             ....w...
             .......w
             ........
-            """, TestRules.American, GameMode.PlayerVsAI);
-        DataConfig.Instance.AIMoveTime = ComputerPause;
-        app.Objects.Game.IsGameStart = true;
+            """);
         var button = Undo._undoButton!;
         var before = Position(core);
 
