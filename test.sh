@@ -134,7 +134,9 @@ check_count=0
 # prints its line when it ends, with its output when it failed. A check that times the window's frames
 # says --timed first: the others give way to it, so a frame it sees late is the game's own doing.
 check() {
-  local level=4
+  # The others give way as far as they can: at a lesser gap a busy start (twenty windows of the language
+  # check opening at once) still stole whole frames from a timed one.
+  local level=19
   [ "$1" = --timed ] && { level=0; shift; }
   local name=$1 fn=$2 id display
   shift
