@@ -130,8 +130,12 @@ public static class BoardPictureCheck
 
             if (expected.IsGame)
             {
-                problems.AddRange(expected.White.Where(id => !IsIvory(SquareColour(id))).Select(id => $"square {id} shows no ivory checker {Describe(SquareColour(id))}"));
-                problems.AddRange(expected.Black.Where(id => !IsCharcoal(SquareColour(id))).Select(id => $"square {id} shows no charcoal checker {Describe(SquareColour(id))}"));
+                // A king's crown fills the middle of its checker: beside the crown the checker's own colour shows.
+                Vector4 BesideCrown(int id) => Sample(image, camera.WorldToScreen(
+                    board.BlackSquares.First(s => s.Id == id).Transform.Position + new Vector3(-BesideCrownOffset, 0f, 0f)));
+                bool Shows(int id, Func<Vector4, bool> colour) => colour(SquareColour(id)) || colour(BesideCrown(id));
+                problems.AddRange(expected.White.Where(id => !Shows(id, IsIvory)).Select(id => $"square {id} shows no ivory checker {Describe(SquareColour(id))}"));
+                problems.AddRange(expected.Black.Where(id => !Shows(id, IsCharcoal)).Select(id => $"square {id} shows no charcoal checker {Describe(SquareColour(id))}"));
                 problems.AddRange(expected.Empty.Where(id => !IsWalnut(SquareColour(id))).Select(id => $"square {id} is not empty {Describe(SquareColour(id))}"));
                 if (expected.SomeBlack.Length > 0 && !expected.SomeBlack.Any(id => IsCharcoal(SquareColour(id))))
                 {
@@ -205,6 +209,9 @@ public static class BoardPictureCheck
 
         return sum / count;
     }
+
+    /// <summary>How far left of a square's centre, in squares, a checker is sampled past a king's crown and inside its rim.</summary>
+    private const float BesideCrownOffset = 0.36f;
 
     /// <summary>How far up and right of a square's centre, in squares, the last-move mark's border is sampled.</summary>
     private const float LastMoveEdge = 0.43f;
