@@ -134,9 +134,9 @@ check_count=0
 # prints its line when it ends, with its output when it failed. A check that times the window's frames
 # says --timed first: the others give way to it, so a frame it sees late is the game's own doing.
 check() {
-  # The others give way as far as they can: at a lesser gap a busy start (twenty windows of the language
-  # check opening at once) still stole whole frames from a timed one.
-  local level=19
+  # The others give way well: at a small gap a busy start (twenty windows of the language check opening
+  # at once) still stole whole frames from a timed one.
+  local level=10
   [ "$1" = --timed ] && { level=0; shift; }
   local name=$1 fn=$2 id display
   shift
@@ -881,8 +881,9 @@ drag_game() {
   dotnet "$tools" near-end-game "$d" --checkers 10 >"$results/near-end-game.txt" || return 1
   cat >"$results/drag-game.txt" <<SCRIPT
 report-turns $lists/turn
-# the deciding move lands, and its final position stays a moment before the result opens
-wait 3.5
+# the computer answers, the deciding move lands and its final position stays a moment before the result
+# opens; the wait leaves room for a busy machine
+wait 6
 screenshot $p/drag-game-end.png
 SCRIPT
   dotnet "$game" --data-dir "$d" --network offline --continue --script "$results/drag-game.txt" --frames 20000 >"$log" 2>&1 &
