@@ -8,7 +8,7 @@ namespace Checkers.Tools;
 internal static class Perft
 {
     /// <summary>Turns to <paramref name="depth"/> from the starting position under <paramref name="rule"/>.</summary>
-    public static long Count(CheckersRule rule, int depth) => Count(StartingPosition(rule), depth);
+    public static long Count(CheckersRule rule, int depth) => Count(Core.OffScreenAtStart(rule), depth);
 
     /// <summary>
     /// Turns to <paramref name="depth"/> from the position of an off-screen core, at the start of a turn; the
@@ -32,15 +32,6 @@ internal static class Perft
         CountFrom(core, depth, turns);
         start.Restore(core);
         return turns;
-    }
-
-    /// <summary>An off-screen core on the starting position, white to move.</summary>
-    public static Core StartingPosition(CheckersRule rule)
-    {
-        var core = Core.OffScreen(rule);
-        core.FirstTurnPlayer(CheckerColor.White);
-        core.PrepareBoard(UserColor.White, false, null);
-        return core;
     }
 
     /// <summary>A counted game would otherwise animate, save and report every one of its million moves.</summary>

@@ -51,7 +51,7 @@ internal static class PerftCommand
         long count;
         if (divide)
         {
-            var turns = Perft.Divide(Perft.StartingPosition(rule), depth);
+            var turns = Perft.Divide(Core.OffScreenAtStart(rule), depth);
             foreach (var (turn, below) in turns)
             {
                 Console.WriteLine($"{turn}: {below}");

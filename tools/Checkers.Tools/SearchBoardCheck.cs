@@ -11,7 +11,7 @@ internal static class SearchBoardCheck
     {
         ArgumentNullException.ThrowIfNull(rule);
         var board = new SearchBoard(new SearchRules(rule.Options));
-        return board.Perft(SearchPosition.Of(Checkers.Tools.Perft.StartingPosition(rule)), depth);
+        return board.Perft(SearchPosition.Of(Core.OffScreenAtStart(rule)), depth);
     }
 
     /// <summary>The compact board's turns of the engine's position, in the text of <see cref="EngineTurns"/>.</summary>
@@ -37,7 +37,7 @@ internal static class SearchBoardCheck
         var compared = 0;
         while (compared < positions && faults.Count < 5)
         {
-            var core = Checkers.Tools.Perft.StartingPosition(rule);
+            var core = Core.OffScreenAtStart(rule);
             for (var turn = 0; turn < maxTurnsPerGame && compared < positions && !core.GameEnd; turn++)
             {
                 var engine = EngineTurns.Of(core);

@@ -26,9 +26,7 @@ internal sealed class StrategyMatch(CheckersRule rule, Difficulty white, Difficu
     public GameResult Play(int seed)
     {
         var random = new Random(seed);
-        var core = Core.OffScreen(rule, GameMode.PlayerVsAI);
-        core.FirstTurnPlayer(CheckerColor.White);
-        core.PrepareBoard(UserColor.White, false, null);
+        var core = Core.OffScreenAtStart(rule, GameMode.PlayerVsAI);
 
         // The computer's own flag: every pick of a checker starts afresh, as it does for the computer in a game.
         core.IsAiMove = true;

@@ -36,13 +36,7 @@ public sealed class GamePosition
     }
 
     /// <summary>The starting position of a game under <paramref name="rule"/>, White to move.</summary>
-    public static GamePosition Start(CheckersRule rule)
-    {
-        var core = Core.OffScreen(rule);
-        core.FirstTurnPlayer(CheckerColor.White);
-        core.PrepareBoard(UserColor.White, false, null);
-        return Of(core);
-    }
+    public static GamePosition Start(CheckersRule rule) => Of(Core.OffScreenAtStart(rule));
 
     /// <summary>A fresh core that plays the rules alone, laid out on this position.</summary>
     public Core ToCore(CheckersRule rule)

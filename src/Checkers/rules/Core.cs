@@ -102,6 +102,15 @@ public sealed partial class Core
         return new Core(mode) { GameRule = rule };
     }
 
+    /// <summary>An off-screen core on the starting position of <paramref name="rule"/>, White to move.</summary>
+    public static Core OffScreenAtStart(CheckersRule rule, GameMode mode = GameMode.PlayerVsPlayer)
+    {
+        var core = OffScreen(rule, mode);
+        core.FirstTurnPlayer(CheckerColor.White);
+        core.PrepareBoard(UserColor.White, false, null);
+        return core;
+    }
+
     public Checker? GetChecker(int checkerID) => _checkersData.GetValueOrDefault(checkerID);
 
     public Square? GetSquare(int squareID) => _squaresData.GetValueOrDefault(squareID);

@@ -2,14 +2,6 @@ namespace Checkers.Tests.Rules;
 
 public class MoveGenerationTests
 {
-    private static Core StartingPosition(CheckersRule rule)
-    {
-        var core = Core.OffScreen(rule);
-        core.FirstTurnPlayer(CheckerColor.White);
-        core.PrepareBoard(UserColor.White, false, null);
-        return core;
-    }
-
     /// <summary>The option sets the table below names.</summary>
     private static CheckersRule Rule(string name) => name switch
     {
@@ -266,7 +258,7 @@ public class MoveGenerationTests
         var random = new Random(7);
         for (var game = 0; game < 10; game++)
         {
-            var core = StartingPosition(Rule(rule));
+            var core = Core.OffScreenAtStart(Rule(rule));
             for (var step = 0; step < 200 && !core.GameEnd; step++)
             {
                 var side = core.Checkers.Where(c => c.Color == core.CurrentMoveColor && !c.IsBeat).Select(static c => c.Id).ToList();
