@@ -7,8 +7,6 @@ namespace Checkers;
 /// </summary>
 public static class RecordReplay
 {
-    private const int BoardSize = 8;
-
     // A turn longer than this is no turn of a board of 24 checkers.
     private const int MostStepsInATurn = 24;
 
@@ -73,19 +71,8 @@ public static class RecordReplay
     /// </summary>
     private static List<(int Checker, int Square)> Offered(Core core, int capturer)
     {
-        if (capturer != 0)
-        {
-            return [.. core.AllAvailableSquares.Select(s => (capturer, s.Id))];
-        }
-
-        var steps = new List<(int, int)>();
-        foreach (var checker in core.Checkers.Where(c => c.Color == core.CurrentMoveColor && !c.IsBeat).Select(c => c.Id).ToList())
-        {
-            core.FindAvailableSquares(checker, false);
-            steps.AddRange(core.AllAvailableSquares.Select(s => (checker, s.Id)));
-        }
-
-        return steps;
+        var movers = capturer != 0 ? [capturer] : core.Checkers.Where(c => c.Color == core.CurrentMoveColor && !c.IsBeat).Select(c => c.Id).ToList();
+        return [.. movers.SelectMany(id => core.OfferedSquares(id).Select(s => (id, s.Id)))];
     }
 
     /// <summary>An off-screen core on <paramref name="from"/> with <paramref name="steps"/> played, and what each of them was.</summary>
@@ -93,16 +80,7 @@ public static class RecordReplay
     {
         var core = Core.OffScreen(rule, GameMode.PlayerVsAI);
         core.FirstTurnPlayer(CheckerColor.White);
-        var grid = new Square[BoardSize, BoardSize];
-        for (var x = 0; x < BoardSize; x++)
-        {
-            for (var y = 0; y < BoardSize; y++)
-            {
-                grid[x, y] = new Square(x + (BoardSize * y), new Position(x, y), Square.ColorAt(x, y, rule.Options.IsReverseBoard));
-            }
-        }
-
-        core.PrepareBoardAction(grid, [.. from.CheckersDataPos.Select(Copy)]);
+        core.PrepareBoardAction(null, [.. from.CheckersDataPos.Select(Copy)]);
         var capturing = from.BeatProcessActivity && from.CurrentCheckerId != 0;
         if (capturing)
         {
