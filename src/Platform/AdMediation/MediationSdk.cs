@@ -370,8 +370,9 @@ public static class MediationSdk
                 return;
             }
 
-            BannerCallbacks.LoadFailed(banner.Id, IsInitialized ? MediationErrorCode.NoFill : MediationErrorCode.NotInitialized);
+            // The next try is booked before the game hears of this one, so no handler of the game can stop it.
             Retry(Settings.BannerRetrySeconds, () => LoadBanner(banner));
+            BannerCallbacks.LoadFailed(banner.Id, IsInitialized ? MediationErrorCode.NoFill : MediationErrorCode.NotInitialized);
         });
     }
 

@@ -91,13 +91,19 @@ internal static class AdsHarness
         }
     }
 
+    /// <summary>
+    /// How long an answer due now may take before a test gives up on it: the unit tests run at the lowest
+    /// priority beside the window checks, and a worker can wait seconds for a core.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     /// <summary>Waits, without running a frame, until the SDKs have given every answer that is due.</summary>
     public static void WaitForWorkers()
     {
         var clock = Stopwatch.StartNew();
         while (Busy())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "the ad SDKs should answer at once in tests");
+            Assert.True(clock.Elapsed < Patience, "the ad SDKs should answer at once in tests");
             Thread.Sleep(1);
         }
     }

@@ -103,7 +103,7 @@ public sealed class GameAdsPolicyTests
             Assert.True(Map.IsMapActive(Map.SettingsScr));
 
             Volatile.Write(ref online, true);
-            Assert.True(loaded.Wait(TimeSpan.FromSeconds(5)), "the SDK asks again for a banner it could not fill");
+            Assert.True(loaded.Wait(AdsHarness.Patience), "the SDK asks again for a banner it could not fill");
             AdsHarness.Settle(app, 2);
             Assert.False(MediationOverlay.ForActiveScene(create: false)?.IsBannerShown ?? false);
 

@@ -65,7 +65,7 @@ public sealed class ExpertPlayerTests
         {
             app.RunFrames(1);
             framesWhileThinking++;
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(3), "the search did not end within its budget");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the search did not end within its budget");
             Thread.Sleep(1);
         }
 

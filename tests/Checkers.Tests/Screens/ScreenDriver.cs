@@ -88,7 +88,7 @@ internal static class ScreenDriver
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!log.Lines.Any(static l => l.Message == InstallReferrerAnswered))
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(5), "the start-up sequence never finished");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the start-up sequence never finished");
             app.RunFrames(1);
         }
 

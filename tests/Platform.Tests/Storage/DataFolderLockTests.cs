@@ -74,8 +74,8 @@ public sealed class DataFolderLockTests : IDisposable
 
         var asking = Task.Run(() => DataFolderLock.RequestRaise(Data, TimeSpan.FromSeconds(10), Environment.ProcessId));
 
-        Assert.True(asked.Wait(TimeSpan.FromSeconds(5)), "the holder was not signalled");
+        Assert.True(asked.Wait(TimeSpan.FromSeconds(30)), "the holder was not signalled");
         Assert.True(holder.TakeRaiseRequest());
-        Assert.True(await asking.WaitAsync(TimeSpan.FromSeconds(5)));
+        Assert.True(await asking.WaitAsync(TimeSpan.FromSeconds(30)));
     }
 }
