@@ -1052,6 +1052,32 @@ damaged_store() {
 }
 check "a damaged store file is set aside and the game runs" damaged_store
 
+# The code cache (what the last sessions compiled, compiled ahead on spare cores) damaged on disk: the
+# game plays a move as ever and writes sound lists in place of the garbage; a later session that never
+# opens a board leaves the board's list as the game before left it.
+damaged_code_cache() {
+  local d="$results/code-cache" c="$results/code-cache/code-cache"
+  mkdir -p "$c"
+  head -c 4000 /dev/urandom >"$c/start.jitlist"
+  head -c 9000 /dev/urandom >"$c/main-stage.jitlist"
+  cp "$c/start.jitlist" "$results/garbage-start.jitlist"
+  cp "$c/main-stage.jitlist" "$results/garbage-main-stage.jitlist"
+  printf 'wait 2\nplay-move\nwait 2.5\n' >"$results/code-cache.txt"
+  printf 'wait 1\n' >"$results/code-cache-menu.txt"
+  dotnet "$game" --data-dir "$d" --network offline --start one-player --script "$results/code-cache.txt" \
+      --frames 1000 >"$results/code-cache.log" 2>&1 \
+    && grep -q 'script: finished' "$results/code-cache.log" \
+    && no_errors "$results/code-cache.log" \
+    && [ -s "$c/start.jitlist" ] && ! cmp -s "$c/start.jitlist" "$results/garbage-start.jitlist" \
+    && [ -s "$c/main-stage.jitlist" ] && ! cmp -s "$c/main-stage.jitlist" "$results/garbage-main-stage.jitlist" \
+    && cp "$c/main-stage.jitlist" "$results/kept-main-stage.jitlist" \
+    && dotnet "$game" --data-dir "$d" --network offline --script "$results/code-cache-menu.txt" \
+      --frames 300 >"$results/code-cache-menu.log" 2>&1 \
+    && no_errors "$results/code-cache-menu.log" \
+    && cmp -s "$c/main-stage.jitlist" "$results/kept-main-stage.jitlist"
+}
+check "a damaged code cache is replaced and the game plays; a session without a board keeps the board's list" damaged_code_cache
+
 # A remote configuration that never answers (a pipe nobody writes to): the fetch gives up after its few
 # seconds, as a failed fetch, and the start-up goes on to the cohort event and the install referrer.
 silent_remote_config() {

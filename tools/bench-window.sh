@@ -7,7 +7,8 @@
 #   puzzle menu and the settings;
 # - the threads, the anonymous and the total resident memory at rest, against the probe's;
 # - the longest frames of a scripted one-player game at 540x960 and at 1280x800, from the window's own
-#   frame report, beside those of the bare window drawing a board at each size.
+#   frame report, for the first game on a data folder and the next one (which finds the code cache of
+#   the development build warm), beside those of the bare window drawing a board at each size.
 # Runs under Xvfb when there is no display.
 #
 #   tools/bench-window.sh [--tree DIR] [--dev-only] [--kind r2r|aot|both] [--rest SECONDS] [--runs N]
@@ -175,10 +176,14 @@ smooth() {
   local size moves
   moves=$(for _ in $(seq 12); do printf 'play-move\nwait 1.5\n'; done)
   printf 'wait 1\ntap OnePlayerBtn\nwait 14\n%s\n' "$moves" >"$work/game.txt"
+  local game_no
   for size in 540x960 1280x800; do
     rm -rf "$work/smooth"; cp -r "$seasoned" "$work/smooth"
-    "${game[@]}" --data-dir "$work/smooth" --network offline --window "$size" --script "$work/game.txt" --frames 20000 >"$work/smooth.log" 2>&1 || true
-    echo "$label: a scripted game of 12 moves at $size: $(grep -o 'Drew .*' "$work/smooth.log" || echo 'no frame report')"
+    # The first game on the data folder, then the next one, which finds the code cache the first left.
+    for game_no in first next; do
+      "${game[@]}" --data-dir "$work/smooth" --network offline --window "$size" --script "$work/game.txt" --frames 20000 >"$work/smooth.log" 2>&1 || true
+      echo "$label: a scripted game of 12 moves at $size, the $game_no on its data folder: $(grep -o 'Drew .*' "$work/smooth.log" || echo 'no frame report')"
+    done
     "${probe[@]}" --window "$size" --animate 20 >"$work/probe-frames.log" 2>&1 || true
     echo "$label: the bare window drawing a board for 20 s at $size: $(grep -o 'Drew .*' "$work/probe-frames.log" || echo 'no frame report')"
   done

@@ -57,9 +57,12 @@ if (folderLock is null)
     return 1;
 }
 
+// Before anything else is compiled: the methods the last launches needed are compiled on spare cores.
+CodeCache.Start(dataDirectory);
 Platform.Analytics.CrashReporter.CatchUnhandledExceptions(dataDirectory);
 // Made while the window opens.
 GameSounds.MakeAllInBackground();
+_ = CheckersJson.PrepareInBackground();
 try
 {
     using var host = new WindowHost(dataDirectory, new WindowOptions

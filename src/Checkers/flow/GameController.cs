@@ -68,6 +68,8 @@ public sealed class GameController : Singleton<GameController>
     /// <summary>Starts a game of the chosen mode; a start still waiting is dropped, so only the latest sets one up.</summary>
     public void StartGame()
     {
+        // What a board in play compiles is what the next launch compiles ahead.
+        CodeCache.MainStageReached();
         StopRoutine(_startGameRoutine);
         _startGameRoutine = StartRoutine(StartGameRoutine());
     }

@@ -28,4 +28,29 @@ internal sealed partial class CheckersJson : JsonSerializerContext
     /// <summary>Registers the records before any code of the game runs, whoever hosts it (the game, the tools, the tests).</summary>
     [ModuleInitializer]
     internal static void RegisterRecords() => RecordJson.Register(Default);
+
+    /// <summary>The records the start-up reads before the first frame.</summary>
+    internal static readonly Type[] ReadAtStart =
+    [
+        typeof(CheckersRule), typeof(UndoData), typeof(AnalyticsSettings), typeof(AdsSettings), typeof(BuildSettings),
+        typeof(LocalizationLanguagesContainer.LocalizationIndex), typeof(LocalizationLanguage), typeof(PuzzleFormat),
+        typeof(PuzzleProgress),
+    ];
+
+    /// <summary>
+    /// Prepares the reading of those records on a worker, while the window opens: made on the main thread,
+    /// the records' plans and the code that reads them took a good part of the time before the first frame.
+    /// </summary>
+    internal static Task PrepareInBackground() => Task.Run(static () =>
+    {
+        try
+        {
+            RecordJson.Prepare(ReadAtStart);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException)
+        {
+            // The real read meets the same fault and reports it where it matters.
+            Log.Warning($"The records could not be prepared ahead: {LogText.Escape(e.Message)}");
+        }
+    });
 }

@@ -283,6 +283,7 @@ public sealed class WindowHost : GameHost
         }
 
         Log.Info(_frameStats.Summary());
+        CodeCache.End();
         RememberPlace();
         if (_options.ScreenshotPath is not null && !_screenshotSaved)
         {
@@ -394,6 +395,7 @@ public sealed class WindowHost : GameHost
             _firstFrameShown = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
+            _ = CodeCache.FirstFrameDrawn();
         }
 
         return true;

@@ -86,6 +86,19 @@ public static class RecordJson
 
     public static T FromJson<T>(string json) => (T)FromJson(json, typeof(T));
 
+    /// <summary>
+    /// Writes and reads back a fresh record of each type, so that the plans of the records and of all they
+    /// hold are made, and the code that writes and reads them compiled, before the first real one is read:
+    /// on a worker while the window opens, this takes them off the start's path.
+    /// </summary>
+    public static void Prepare(IEnumerable<Type> types)
+    {
+        foreach (var type in types)
+        {
+            FromJson(ToJson(PlanFor(type).Create()), type);
+        }
+    }
+
     public static object FromJson(string json, Type type)
     {
         ArgumentNullException.ThrowIfNull(json);
