@@ -192,6 +192,27 @@ public sealed class SceneRendererTests : HostedTest
         Assert.Equal(rect.Y + ((rect.Height - block.Height) / 2f), block.Y, 0.01f);
     }
 
+    // A text measured with a stand-in while its own font size was being made is laid out again once that
+    // font has come, though its text, size and width stayed the same.
+    [Fact]
+    public void A_label_is_laid_out_again_when_the_font_it_was_measured_with_changes()
+    {
+        var canvas = AddCanvas(_camera);
+        var label = AddElement("Label", canvas.SceneObject, Vector2.Zero, new Vector2(100f, 100f)).AddComponent<Text>();
+        label.FontSize = 40f;
+        label.Content = "ab";
+        Draw();
+        var measuredWithStandIn = label.DrawnBlock!.Value.Width;
+
+        _graphics.CharacterWidth = 0.75f;
+        Draw();
+        Assert.Equal(measuredWithStandIn, label.DrawnBlock!.Value.Width, 0.01f);
+
+        _graphics.FontChanges++;
+        Draw();
+        Assert.Equal(measuredWithStandIn * 1.5f, label.DrawnBlock!.Value.Width, 0.01f);
+    }
+
     [Fact]
     public void The_snapshot_lists_what_is_drawn_in_drawing_order_with_its_clip()
     {
@@ -253,7 +274,12 @@ public sealed class SceneRendererTests : HostedTest
         public void DrawText(string text, int start, int length, float x, float y, float size, bool bold, Color color) =>
             Calls.Add($"text {text.Substring(start, length)} {Hex(color)}");
 
-        public float MeasureText(string text, int start, int length, float size, bool bold) => length * size * 0.5f;
+        /// <summary>How wide a character measures, in font sizes.</summary>
+        public float CharacterWidth { get; set; } = 0.5f;
+
+        public int FontChanges { get; set; }
+
+        public float MeasureText(string text, int start, int length, float size, bool bold) => length * size * CharacterWidth;
 
         public void PushClip(PixelRect rect)
         {

@@ -138,6 +138,21 @@ public sealed class SceneTests : HostedTest
         Assert.True(first.SceneObject.Exists);
     }
 
+    [Fact]
+    public void Lookups_see_the_components_added_since_the_last_lookup_in_creation_order()
+    {
+        var first = AddProbe(Scene.CreateObject("First"), "first", _journal);
+        Assert.Equal([first], Scene.FindAll<Probe>());
+
+        var second = AddProbe(Scene.CreateObject("Second"), "second", _journal);
+        var third = AddProbe(Scene.CreateObject("Third"), "third", _journal);
+        Assert.Equal([first, second, third], Scene.FindAll<Probe>());
+
+        Engine.Scene.Destroy(second);
+        Scene.Compact();
+        Assert.Equal([first, third], Scene.FindAll<Probe>());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

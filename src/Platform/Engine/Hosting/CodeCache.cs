@@ -6,9 +6,9 @@ namespace Platform.Engine;
 /// <summary>
 /// Remembers, between launches, which methods the compiler had to compile, so that the next launch
 /// compiles them on spare cores ahead of the main thread instead of in the middle of a frame. Two lists:
-/// what the start needed up to the first frame, and what the rest of a session needed that reached the
-/// game's main stage (for this game, a board in play: its set-up and its moves), played from the first
-/// frame on while the player looks at the first screen. A session that never reached that stage leaves
+/// what the start needed until its first screen was shown, and what the rest of a session needed that
+/// reached the game's main stage (for this game, a board in play: its set-up and its moves), played while
+/// the player looks at the first screen. A session that never reached that stage leaves
 /// the second list as it was. A build compiled ahead of time has nothing to compile and keeps no list.
 /// </summary>
 /// <remarks>
@@ -30,7 +30,6 @@ public static class CodeCache
 
     private static readonly Lock Gate = new();
     private static string? _folder;
-    private static bool _sessionAsked;
     private static bool _inSession;
     private static bool _ended;
     private static bool _mainStageReached;
@@ -69,48 +68,35 @@ public static class CodeCache
     }
 
     /// <summary>
-    /// Once the first frame is on screen: keeps the start's list and plays the main stage's, on a worker,
-    /// since writing the one and reading the other takes a frame's time.
+    /// Once the start is over (its first screen shown and the window at rest for the first time): keeps
+    /// the start's list and plays the main stage's. Writing the one and reading the other holds up every
+    /// compilation for a few tens of milliseconds, which a frame cannot spare and a rest can.
     /// </summary>
-    public static Task FirstFrameDrawn()
+    public static void StartOver()
     {
         lock (Gate)
         {
-            if (_folder is null || _sessionAsked)
+            if (_folder is null || _inSession || _ended)
             {
-                return Task.CompletedTask;
+                return;
             }
 
-            _sessionAsked = true;
-        }
-
-        return Task.Run(static () =>
-        {
-            lock (Gate)
+            Try(() =>
             {
-                // The program may be ending already.
-                if (_ended)
+                var kept = Path.Combine(_folder, MainStageList);
+                var session = Path.Combine(_folder, SessionList);
+                if (File.Exists(kept))
                 {
-                    return;
+                    File.Copy(kept, session, overwrite: true);
                 }
-
-                Try(() =>
+                else
                 {
-                    var kept = Path.Combine(_folder!, MainStageList);
-                    var session = Path.Combine(_folder!, SessionList);
-                    if (File.Exists(kept))
-                    {
-                        File.Copy(kept, session, overwrite: true);
-                    }
-                    else
-                    {
-                        File.Delete(session);
-                    }
-                });
-                ProfileOptimization.StartProfile(SessionList);
-                _inSession = true;
-            }
-        });
+                    File.Delete(session);
+                }
+            });
+            ProfileOptimization.StartProfile(SessionList);
+            _inSession = true;
+        }
     }
 
     /// <summary>The session reached the game's main stage: what it compiles is worth compiling ahead next time.</summary>

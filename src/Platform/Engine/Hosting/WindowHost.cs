@@ -151,6 +151,8 @@ public sealed class WindowHost : GameHost
         _graphics = new RaylibGraphics();
         _paintAhead = new PaintAhead(_graphics);
         _paintAtRest = new PaintAtRest(_graphics, Tasks);
+        _graphics.MainThread = Tasks;
+        _graphics.FontArrived = Scene.MarkVisualChange;
         Services.Graphics = _graphics;
         Services.Audio = RaylibAudio.Open();
         ReadWindowSize();
@@ -255,6 +257,10 @@ public sealed class WindowHost : GameHost
                 if (_quietFrames == QuietFramesBeforeRest)
                 {
                     TrimWhenRestingAfterWork();
+                    if (_firstFrameShown)
+                    {
+                        CodeCache.StartOver();
+                    }
                 }
 
                 // Nothing moves: the pictures of what may show next are painted now, not in its first frame.
@@ -369,6 +375,8 @@ public sealed class WindowHost : GameHost
 
     private bool Draw()
     {
+        // A text whose size is still being made waits for it only in a picture that is kept.
+        _graphics.WaitForFonts = !_firstFrameShown || _captureThisFrame || _screenshotRequests.Count > 0;
         _paintAhead.Run(graphics => _renderer.Draw(Scene, graphics));
         Raylib.BeginDrawing();
         _renderer.Draw(Scene, _graphics);
@@ -395,7 +403,6 @@ public sealed class WindowHost : GameHost
             _firstFrameShown = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
-            _ = CodeCache.FirstFrameDrawn();
         }
 
         return true;

@@ -18,6 +18,12 @@ public interface IGraphics
 
     float MeasureText(string text, int start, int length, float size, bool bold);
 
+    /// <summary>
+    /// Counts the times a text size's own font replaced the stand-in its texts were measured with: a layout
+    /// measured at an older count is measured again.
+    /// </summary>
+    int FontChanges => 0;
+
     void PushClip(PixelRect rect);
 
     void PopClip();

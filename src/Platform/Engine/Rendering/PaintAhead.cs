@@ -47,6 +47,8 @@ internal sealed class PaintAhead(RaylibGraphics graphics) : IGraphics
     public float MeasureText(string text, int start, int length, float size, bool bold) =>
         graphics.MeasureText(text, start, length, size, bold);
 
+    public int FontChanges => graphics.FontChanges;
+
     public void PushClip(PixelRect rect)
     {
     }

@@ -8,7 +8,9 @@ namespace Platform.Engine;
 /// <summary>
 /// The window's graphics backend on raylib. Sprites are painted once per pixel size they are shown at
 /// and kept as textures, so every picture is sharp at any window size; fonts are loaded per pixel size
-/// with the Latin and Cyrillic characters the game's texts use.
+/// with the Latin and Cyrillic characters the game's texts use. A size not loaded yet is rasterised on a
+/// worker; until it is there, its texts are drawn with the nearest size loaded, scaled, and drawn again
+/// when it comes (never in a frame whose picture is saved, nor before the first frame is shown).
 /// </summary>
 internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 {
@@ -23,11 +25,13 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private readonly Dictionary<Sprite, List<(int Width, int Height)>> _sizesBySprite = [];
     private readonly Dictionary<(int Width, int Height, int Radius), Texture2D> _roundRects = [];
     private readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
+    private readonly Dictionary<(int Size, bool Bold), Task<FontAtlas?>> _fontsInMaking = [];
     private readonly Stack<PixelRect> _clips = new();
     private readonly int[] _codepoints = BuildCodepoints();
     private readonly Task<(string? Regular, string? Bold)> _fontFiles;
     private byte[] _utf8 = new byte[256];
     private bool? _premultiplied;
+    private bool _disposed;
 
     public RaylibGraphics()
     {
@@ -48,6 +52,19 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             return (regular, bold);
         });
     }
+
+    /// <summary>
+    /// Where a font made on a worker is handed back to be uploaded, and what is told once it is: without
+    /// both, every text waits for its own size.
+    /// </summary>
+    public SynchronizationContext? MainThread { get; set; }
+
+    public Action? FontArrived { get; set; }
+
+    /// <summary>Whether this frame's texts wait for their own size rather than draw with a stand-in.</summary>
+    public bool WaitForFonts { get; set; } = true;
+
+    public int FontChanges { get; private set; }
 
     /// <summary>Starts a frame; pictures are drawn premultiplied, so their soft edges never darken when filtered.</summary>
     public void Clear(Color color)
@@ -200,6 +217,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void Dispose()
     {
+        _disposed = true;
         foreach (var texture in _textures.Values.Concat(_roundRects.Values))
         {
             Raylib.UnloadTexture(texture);
@@ -299,26 +317,106 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     private Font FontFor(float size, bool bold)
     {
-        var pixels = Math.Clamp((int)MathF.Round(size), 6, 256);
-        if (_fonts.TryGetValue((pixels, bold), out var font))
+        var key = (Math.Clamp((int)MathF.Round(size), 6, 256), bold);
+        if (_fonts.TryGetValue(key, out var font))
         {
             return font;
         }
 
         var files = _fontFiles.Result;
-        var path = bold ? files.Bold : files.Regular;
-        font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, pixels, _codepoints, _codepoints.Length);
+        if ((bold ? files.Bold : files.Regular) is not { } path)
+        {
+            font = Raylib.GetFontDefault();
+            _fonts[key] = font;
+            return font;
+        }
+
+        if (!_fontsInMaking.TryGetValue(key, out var making))
+        {
+            making = MakeAside(key, path);
+        }
+
+        if (!making.IsCompleted && !WaitForFonts && MainThread is not null && StandIn(key) is { } standIn)
+        {
+            return standIn;
+        }
+
+        return KeepMade(key, making);
+    }
+
+    private Task<FontAtlas?> MakeAside((int Size, bool Bold) key, string path)
+    {
+        var making = Task.Run(() => FontAtlas.Rasterize(path, key.Size, _codepoints));
+        _fontsInMaking[key] = making;
+        if (MainThread is { } mainThread)
+        {
+            making.ContinueWith(
+                _ => mainThread.Post(_ => Arrived(key, making), null),
+                CancellationToken.None,
+                TaskContinuationOptions.ExecuteSynchronously,
+                TaskScheduler.Default);
+        }
+
+        return making;
+    }
+
+    private void Arrived((int Size, bool Bold) key, Task<FontAtlas?> making)
+    {
+        if (_disposed || !_fontsInMaking.TryGetValue(key, out var current) || current != making)
+        {
+            return;
+        }
+
+        KeepMade(key, making);
+        FontArrived?.Invoke();
+    }
+
+    /// <summary>Waits for the font being made, if it has to, and keeps it; raylib's own font when it cannot be made.</summary>
+    private Font KeepMade((int Size, bool Bold) key, Task<FontAtlas?> making)
+    {
+        _fontsInMaking.Remove(key);
+        FontAtlas? atlas = null;
+        try
+        {
+            atlas = making.Result;
+        }
+        catch (AggregateException e)
+        {
+            Log.Warning($"A font of {key.Size} pixels could not be made: {LogText.Escape(e.InnerException?.Message ?? e.Message)}");
+        }
+
+        var font = atlas?.Upload() ?? Raylib.GetFontDefault();
         if (font.Texture.Id == 0)
         {
             font = Raylib.GetFontDefault();
         }
-        else
+        else if (atlas is not null)
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
 
-        _fonts[(pixels, bold)] = font;
+        _fonts[key] = font;
+        // Texts measured with a stand-in meanwhile are measured again.
+        FontChanges++;
         return font;
+    }
+
+    /// <summary>The loaded font of the same weight nearest in size, drawn scaled meanwhile; none before one is loaded.</summary>
+    private Font? StandIn((int Size, bool Bold) key)
+    {
+        var defaultTexture = Raylib.GetFontDefault().Texture.Id;
+        Font? best = null;
+        var bestDistance = int.MaxValue;
+        foreach (var ((size, bold), font) in _fonts)
+        {
+            if (bold == key.Bold && font.Texture.Id != defaultTexture && Math.Abs(size - key.Size) < bestDistance)
+            {
+                best = font;
+                bestDistance = Math.Abs(size - key.Size);
+            }
+        }
+
+        return best;
     }
 
     private byte[] ToUtf8(string text, int start, int length)

@@ -8,6 +8,10 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
     private readonly List<Component> _components = [];
+
+    // The components of each type asked for, in creation order: a frame looks for its sprites, canvases
+    // and colliders among a few out of thousands. Dropped whenever a component comes or goes.
+    private readonly Dictionary<Type, Component[]> _byType = [];
     private readonly List<Component> _pendingAwake = [];
     private long _nextCreationIndex;
     private bool _hasDestroyed;
@@ -92,11 +96,17 @@ public sealed class Scene
 
     public IEnumerable<T> FindAll<T>() where T : class
     {
-        foreach (var component in _components)
+        if (!_byType.TryGetValue(typeof(T), out var ofType))
         {
-            if (component is T match && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
+            ofType = [.. _components.Where(static c => c is T)];
+            _byType[typeof(T)] = ofType;
+        }
+
+        foreach (var component in ofType)
+        {
+            if (!component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
             {
-                yield return match;
+                yield return (T)(object)component;
             }
         }
     }
@@ -178,6 +188,7 @@ public sealed class Scene
     {
         component.CreationIndex = _nextCreationIndex++;
         _components.Add(component);
+        _byType.Clear();
         if (IsBuilding)
         {
             _pendingAwake.Add(component);
@@ -268,6 +279,7 @@ public sealed class Scene
         if (_hasDestroyed)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
+            _byType.Clear();
             _hasDestroyed = false;
         }
     }

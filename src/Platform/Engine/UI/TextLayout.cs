@@ -2,7 +2,8 @@ namespace Platform.Engine;
 
 /// <summary>
 /// Breaks a label's styled runs into lines that fit a width, measured by the graphics backend. Kept per
-/// label and rebuilt only when the text, size or width changes, so an unchanged label costs nothing.
+/// label and rebuilt only when the text, size or width changes (or the font it was measured with), so an
+/// unchanged label costs nothing.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -11,17 +12,19 @@ internal sealed class TextLayout
     private float _width;
     private bool _rich;
     private bool _bold;
+    private int _fontChanges;
 
     public List<TextLine> Lines { get; } = [];
 
     public void Update(IGraphics graphics, string text, bool rich, float size, bool bold, float width)
     {
-        if (ReferenceEquals(text, _text) && size == _size && width == _width && rich == _rich && bold == _bold)
+        var fontChanges = graphics.FontChanges;
+        if (ReferenceEquals(text, _text) && size == _size && width == _width && rich == _rich && bold == _bold && fontChanges == _fontChanges)
         {
             return;
         }
 
-        (_text, _size, _width, _rich, _bold) = (text, size, width, rich, bold);
+        (_text, _size, _width, _rich, _bold, _fontChanges) = (text, size, width, rich, bold, fontChanges);
         Lines.Clear();
         var line = new TextLine();
         foreach (var run in TextMarkup.Parse(text, rich, bold))
