@@ -378,6 +378,7 @@ public sealed class WindowHost : GameHost
         // A text whose size is still being made waits for it only in a picture that is kept.
         _graphics.WaitForFonts = !_firstFrameShown || _captureThisFrame || _screenshotRequests.Count > 0;
         _paintAhead.Run(graphics => _renderer.Draw(Scene, graphics));
+        _graphics.SettleFonts();
         Raylib.BeginDrawing();
         _renderer.Draw(Scene, _graphics);
         if (_captureThisFrame || _screenshotRequests.Count > 0)

@@ -57,11 +57,12 @@ internal sealed unsafe class FontAtlas
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
 
-        // As raylib's own loading leaves them: each glyph's picture cut from the atlas.
+        // Text is drawn from the atlas's texture alone: raylib's own loading keeps a picture of each glyph
+        // besides, for drawing text into images, which would hold as much memory again as the atlas.
         for (var i = 0; i < codepoints.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            glyphs[i].Image = default;
         }
 
         return new FontAtlas(size, codepoints.Length, glyphs, recs, atlas);

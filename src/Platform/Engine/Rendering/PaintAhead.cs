@@ -4,7 +4,8 @@ namespace Platform.Engine;
 /// A drawing of the scene that draws nothing: it notes the pictures the window has not painted yet at
 /// the sizes they would be shown, so they can be painted side by side on every core before the real
 /// drawing, instead of one after another in it (a screen shown for the first time, the first frame).
-/// Texts are measured as the real drawing measures them, so the layout is the same.
+/// Texts are measured as the real drawing measures them, so the layout is the same, but for a font size
+/// still being made: it is not waited for, so that the sizes a frame needs are made side by side.
 /// </summary>
 internal sealed class PaintAhead(RaylibGraphics graphics) : IGraphics
 {
@@ -40,12 +41,11 @@ internal sealed class PaintAhead(RaylibGraphics graphics) : IGraphics
     {
     }
 
-    public void DrawText(string text, int start, int length, float x, float y, float size, bool bold, Color color)
-    {
-    }
+    public void DrawText(string text, int start, int length, float x, float y, float size, bool bold, Color color) =>
+        graphics.PrepareFont(size, bold);
 
     public float MeasureText(string text, int start, int length, float size, bool bold) =>
-        graphics.MeasureText(text, start, length, size, bold);
+        graphics.MeasureTextAhead(text, start, length, size, bold);
 
     public int FontChanges => graphics.FontChanges;
 

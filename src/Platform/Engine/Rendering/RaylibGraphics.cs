@@ -132,14 +132,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
-    public float MeasureText(string text, int start, int length, float size, bool bold)
-    {
-        var font = FontFor(size, bold);
-        fixed (byte* utf8 = ToUtf8(text, start, length))
-        {
-            return Raylib.MeasureTextEx(font, (sbyte*)utf8, MathF.Round(size), 0f).X;
-        }
-    }
+    public float MeasureText(string text, int start, int length, float size, bool bold) =>
+        Measure(FontFor(size, bold), text, start, length, size);
 
     public void PushClip(PixelRect rect)
     {
@@ -317,23 +311,15 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     private Font FontFor(float size, bool bold)
     {
-        var key = (Math.Clamp((int)MathF.Round(size), 6, 256), bold);
+        var key = FontKey(size, bold);
         if (_fonts.TryGetValue(key, out var font))
         {
             return font;
         }
 
-        var files = _fontFiles.Result;
-        if ((bold ? files.Bold : files.Regular) is not { } path)
+        if (StartMaking(key) is not { } making)
         {
-            font = Raylib.GetFontDefault();
-            _fonts[key] = font;
-            return font;
-        }
-
-        if (!_fontsInMaking.TryGetValue(key, out var making))
-        {
-            making = MakeAside(key, path);
+            return _fonts[key];
         }
 
         if (!making.IsCompleted && !WaitForFonts && MainThread is not null && StandIn(key) is { } standIn)
@@ -342,6 +328,80 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
 
         return KeepMade(key, making);
+    }
+
+    private static (int Size, bool Bold) FontKey(float size, bool bold) => (Math.Clamp((int)MathF.Round(size), 6, 256), bold);
+
+    /// <summary>The font of this size being made, started now if need be; null when there is no font file, raylib's own font kept instead.</summary>
+    private Task<FontAtlas?>? StartMaking((int Size, bool Bold) key)
+    {
+        if (_fontsInMaking.TryGetValue(key, out var making))
+        {
+            return making;
+        }
+
+        var files = _fontFiles.Result;
+        if ((key.Bold ? files.Bold : files.Regular) is not { } path)
+        {
+            _fonts[key] = Raylib.GetFontDefault();
+            return null;
+        }
+
+        return MakeAside(key, path);
+    }
+
+    /// <summary>
+    /// For the look ahead of a frame: measures without waiting for a font being made, so that all the sizes
+    /// a frame needs are made side by side. A text whose weight has no font yet gets a rough width; the
+    /// drawing that follows settles the fonts first, and a kept font has every text measured again.
+    /// </summary>
+    public float MeasureTextAhead(string text, int start, int length, float size, bool bold)
+    {
+        var key = FontKey(size, bold);
+        if (!_fonts.ContainsKey(key) && StartMaking(key) is { IsCompleted: false })
+        {
+            return StandIn(key) is { } standIn ? Measure(standIn, text, start, length, size) : length * size * 0.55f;
+        }
+
+        return MeasureText(text, start, length, size, bold);
+    }
+
+    /// <summary>Starts making the font of this size when it is not kept, without waiting for it.</summary>
+    public void PrepareFont(float size, bool bold)
+    {
+        var key = FontKey(size, bold);
+        if (!_fonts.ContainsKey(key))
+        {
+            _ = StartMaking(key);
+        }
+    }
+
+    private float Measure(Font font, string text, int start, int length, float size)
+    {
+        fixed (byte* utf8 = ToUtf8(text, start, length))
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)utf8, MathF.Round(size), 0f).X;
+        }
+    }
+
+    /// <summary>
+    /// Before a frame is drawn: keeps the fonts made since the last, and waits for those this frame cannot
+    /// draw without (every one when it waits for fonts, or one whose weight has none yet).
+    /// </summary>
+    public void SettleFonts()
+    {
+        if (_fontsInMaking.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (key, making) in _fontsInMaking.ToArray())
+        {
+            if (making.IsCompleted || WaitForFonts || MainThread is null || StandIn(key) is null)
+            {
+                KeepMade(key, making);
+            }
+        }
     }
 
     private Task<FontAtlas?> MakeAside((int Size, bool Bold) key, string path)
@@ -441,7 +501,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             points.Add(c);
         }
 
-        for (var c = 160; c <= 383; c++)
+        // Latin-1: the accented letters of German, Portuguese and Spanish. The rest of the Latin alphabets
+        // no text of the game uses, and each glyph more makes every font size's atlas bigger.
+        for (var c = 160; c <= 255; c++)
         {
             points.Add(c);
         }
