@@ -22,8 +22,8 @@ public static class CodeCache
     /// <summary>The folder of the data folder that holds the lists; it may be deleted at any time.</summary>
     public const string FolderName = "code-cache";
 
-    public const string StartList = "start.jitlist";
-    public const string MainStageList = "main-stage.jitlist";
+    private const string StartList = "start.jitlist";
+    private const string MainStageList = "main-stage.jitlist";
 
     // What this session records after its first frame, kept as the main stage's list if it got there.
     private const string SessionList = "session.jitlist";
@@ -34,19 +34,19 @@ public static class CodeCache
     private static bool _ended;
     private static bool _mainStageReached;
 
-    /// <summary>Plays the start's list and records it anew; true when there is a compiler to feed.</summary>
-    public static bool Start(string dataDirectory)
+    /// <summary>Plays the start's list and records it anew, when there is a compiler to feed.</summary>
+    public static void Start(string dataDirectory)
     {
         if (!RuntimeFeature.IsDynamicCodeSupported)
         {
-            return false;
+            return;
         }
 
         lock (Gate)
         {
             if (_folder is not null)
             {
-                return false;
+                return;
             }
 
             try
@@ -56,13 +56,11 @@ public static class CodeCache
                 ProfileOptimization.SetProfileRoot(folder);
                 ProfileOptimization.StartProfile(StartList);
                 _folder = folder;
-                return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Only the start's speed depends on it.
                 Log.Warning($"No code cache: {LogText.Escape(e.Message)}");
-                return false;
             }
         }
     }

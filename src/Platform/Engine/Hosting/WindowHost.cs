@@ -375,13 +375,14 @@ public sealed class WindowHost : GameHost
 
     private bool Draw()
     {
+        var pictureKept = _captureThisFrame || _screenshotRequests.Count > 0;
         // A text whose size is still being made waits for it only in a picture that is kept.
-        _graphics.WaitForFonts = !_firstFrameShown || _captureThisFrame || _screenshotRequests.Count > 0;
+        _graphics.WaitForFonts = !_firstFrameShown || pictureKept;
         _paintAhead.Run(graphics => _renderer.Draw(Scene, graphics));
         _graphics.SettleFonts();
         Raylib.BeginDrawing();
         _renderer.Draw(Scene, _graphics);
-        if (_captureThisFrame || _screenshotRequests.Count > 0)
+        if (pictureKept)
         {
             Rlgl.DrawRenderBatchActive();
         }

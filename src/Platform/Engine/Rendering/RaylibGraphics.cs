@@ -66,6 +66,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public int FontChanges { get; private set; }
 
+    // A stand-in is drawn only where the font it stands in for is handed back when made.
+    private bool MayStandIn => !WaitForFonts && MainThread is not null;
+
     /// <summary>Starts a frame; pictures are drawn premultiplied, so their soft edges never darken when filtered.</summary>
     public void Clear(Color color)
     {
@@ -322,7 +325,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             return _fonts[key];
         }
 
-        if (!making.IsCompleted && !WaitForFonts && MainThread is not null && StandIn(key) is { } standIn)
+        if (!making.IsCompleted && MayStandIn && StandIn(key) is { } standIn)
         {
             return standIn;
         }
@@ -397,7 +400,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
         foreach (var (key, making) in _fontsInMaking.ToArray())
         {
-            if (making.IsCompleted || WaitForFonts || MainThread is null || StandIn(key) is null)
+            if (making.IsCompleted || !MayStandIn || StandIn(key) is null)
             {
                 KeepMade(key, making);
             }

@@ -81,18 +81,7 @@ public sealed class Scene
     }
 
     /// <summary>The first component of type <typeparamref name="T"/> on an active object, in creation order.</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        foreach (var component in _components)
-        {
-            if (component is T match && !component.IsDestroyed && component.SceneObject.ActiveInHierarchy)
-            {
-                return match;
-            }
-        }
-
-        return null;
-    }
+    public T? FindFirst<T>() where T : class => FindAll<T>().FirstOrDefault();
 
     public IEnumerable<T> FindAll<T>() where T : class
     {
