@@ -1060,6 +1060,7 @@ damaged_code_cache() {
   mkdir -p "$c"
   head -c 4000 /dev/urandom >"$c/start.jitlist"
   head -c 9000 /dev/urandom >"$c/main-stage.jitlist"
+  head -c 300 /dev/urandom >"$c/first-frame-fonts.txt"
   cp "$c/start.jitlist" "$results/garbage-start.jitlist"
   cp "$c/main-stage.jitlist" "$results/garbage-main-stage.jitlist"
   printf 'wait 2\nplay-move\nwait 2.5\n' >"$results/code-cache.txt"
@@ -1070,13 +1071,14 @@ damaged_code_cache() {
     && no_errors "$results/code-cache.log" \
     && [ -s "$c/start.jitlist" ] && ! cmp -s "$c/start.jitlist" "$results/garbage-start.jitlist" \
     && [ -s "$c/main-stage.jitlist" ] && ! cmp -s "$c/main-stage.jitlist" "$results/garbage-main-stage.jitlist" \
+    && [ -s "$c/first-frame-fonts.txt" ] && ! grep -Evq '^[0-9]+ (regular|bold)$' "$c/first-frame-fonts.txt" \
     && cp "$c/main-stage.jitlist" "$results/kept-main-stage.jitlist" \
     && dotnet "$game" --data-dir "$d" --network offline --script "$results/code-cache-menu.txt" \
       --frames 300 >"$results/code-cache-menu.log" 2>&1 \
     && no_errors "$results/code-cache-menu.log" \
     && cmp -s "$c/main-stage.jitlist" "$results/kept-main-stage.jitlist"
 }
-check "a damaged code cache is replaced and the game plays; a session without a board keeps the board's list" damaged_code_cache
+check "a damaged code cache (method lists, font sizes) is replaced and the game plays; a session without a board keeps the board's list" damaged_code_cache
 
 # A remote configuration that never answers (a pipe nobody writes to): the fetch gives up after its few
 # seconds, as a failed fetch, and the start-up goes on to the cohort event and the install referrer.

@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Measures the real window, for the development build and the release build:
 # - the first frame of the game (the main menu, and the rule chooser of a first launch) against that of
-#   a bare raylib window (tools/WindowProbe) built the same way, 5 runs each taken alternately: the
-#   median of each and their ratio;
+#   a bare raylib window (tools/WindowProbe) built the same way and opened as large as the game's window,
+#   5 runs each taken alternately: the median of each and their ratio;
 # - CPU use at rest on the main menu with the banner, the board waiting for the player's move, the
 #   puzzle menu and the settings;
 # - the threads, the anonymous and the total resident memory at rest, against the probe's;
@@ -64,6 +64,13 @@ wait_for() {
   return 1
 }
 
+# The size of the game's window, WIDTHxHEIGHT, as its data folder remembers it: the probe opens one as large.
+window_size_of() {
+  local place
+  place=$(grep -o '"WindowPlace": *"[0-9,-]*"' "$1/prefs.json" | grep -o '[0-9,-]*"$' | tr -d '"')
+  echo "$place" | awk -F, 'NF == 4 {print $3 "x" $4; ok = 1} END {if (!ok) print "1280x800"}'
+}
+
 # A data folder where the rules were chosen, so the game opens on its main menu.
 seasoned=$work/seasoned
 prepare_seasoned() {
@@ -104,9 +111,10 @@ first_frames() {
   read -r -a game <<<"$game_cmd"
   read -r -a probe <<<"$probe_cmd"
   rm -rf "$seasoned"; prepare_seasoned "${game[@]}"
-  local menu="" first="" bare="" i
+  local menu="" first="" bare="" i size
+  size=$(window_size_of "$seasoned")
   for i in $(seq "$runs"); do
-    bare+=" $(probe_first_frame "${probe[@]}")"
+    bare+=" $(probe_first_frame "${probe[@]}" --window "$size")"
     rm -rf "$work/menu"; cp -r "$seasoned" "$work/menu"
     menu+=" $(game_first_frame "$work/menu" "${game[@]}")"
     rm -rf "$work/fresh"
@@ -158,7 +166,7 @@ at_rest() {
 
     kill "$pid" 2>/dev/null; wait "$pid" 2>/dev/null || true
   done
-  "${probe[@]}" >/dev/null 2>&1 &
+  "${probe[@]}" --window "$(window_size_of "$seasoned")" >/dev/null 2>&1 &
   probe_pid=$!; pids+=("$probe_pid")
   sleep 3
   echo "$label: the bare window at rest: $(memory_of "$probe_pid"), CPU $(cpu_at_rest "$probe_pid")"

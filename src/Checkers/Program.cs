@@ -59,6 +59,7 @@ if (folderLock is null)
 
 // Before anything else is compiled: the methods the last launches needed are compiled on spare cores.
 CodeCache.Start(dataDirectory);
+FontsAhead.Start(dataDirectory);
 Platform.Analytics.CrashReporter.CatchUnhandledExceptions(dataDirectory);
 // Made while the window opens.
 GameSounds.MakeAllInBackground();

@@ -111,10 +111,10 @@ public class LanguageTablesTests
     public void TheBuiltInEnglishTextsAreTheShippedEnglishTable() =>
         Assert.Equal(RecordJson.ToJson(Shipped.Languages.Single(l => l.Type == "en")), RecordJson.ToJson(LocalizationLanguagesContainer.BuiltInEnglish()));
 
-    /// <summary>The characters the window loads glyphs for, from the renderer itself, so the check cannot drift from it.</summary>
+    /// <summary>The characters the window loads glyphs for, from the font atlas itself, so the check cannot drift from it.</summary>
     private static HashSet<int> WindowFontCodepoints()
     {
-        var renderer = typeof(Device).Assembly.GetType("Platform.Engine.RaylibGraphics", throwOnError: true)!;
+        var renderer = typeof(Device).Assembly.GetType("Platform.Engine.FontAtlas", throwOnError: true)!;
         var build = renderer.GetMethod("BuildCodepoints", BindingFlags.NonPublic | BindingFlags.Static)
             ?? throw new MissingMethodException(renderer.Name, "BuildCodepoints");
         return [.. (int[])build.Invoke(null, null)!];

@@ -403,6 +403,7 @@ public sealed class WindowHost : GameHost
         if (!_firstFrameShown)
         {
             _firstFrameShown = true;
+            _graphics.FirstFrameDrawn();
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
             Log.Info($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after start");
         }

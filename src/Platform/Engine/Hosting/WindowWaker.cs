@@ -11,6 +11,11 @@ namespace Platform.Engine;
 internal sealed partial class WindowWaker : IDisposable
 {
     private static readonly byte[] Byte = [1];
+
+    // Of a descriptor's open flags (octal in /proc/self/fdinfo).
+    private const int AccessMode = 3;
+    private const int WriteOnly = 1;
+    private const int NonBlocking = 0x800;
     private readonly int _writeEnd;
     private readonly Timer _timer;
 
@@ -43,24 +48,26 @@ internal sealed partial class WindowWaker : IDisposable
         return pipes;
     }
 
-    /// <summary>The waker of the pipe opened between the two snapshots, or null when there is not exactly one.</summary>
+    /// <summary>
+    /// The waker of the pipe the window's opening added between the two snapshots, or null when there is
+    /// not exactly one. Other threads may open pipes meanwhile (the runtime opens its own when it starts
+    /// handling signals, and a byte written to that one is taken for a signal): GLFW's is told from them by
+    /// both its ends being non-blocking, as GLFW makes them and the runtime does not.
+    /// </summary>
     public static WindowWaker? Find(Dictionary<int, string> before, Dictionary<int, string> after)
     {
-        var added = after.Where(p => !before.ContainsKey(p.Key)).GroupBy(static p => p.Value).Where(static g => g.Count() == 2).ToList();
+        var added = after.Where(p => !before.ContainsKey(p.Key)).GroupBy(static p => p.Value)
+            .Select(static g => g.Select(static p => (Fd: p.Key, Flags: FlagsOf(p.Key))).ToList())
+            .Where(static ends => ends.Count == 2 && ends.All(static e => e.Flags is { } flags && (flags & NonBlocking) != 0))
+            .ToList();
         if (added.Count != 1)
         {
             return null;
         }
 
-        foreach (var (fd, _) in added[0])
-        {
-            if (IsWriteEnd(fd))
-            {
-                return new WindowWaker(fd);
-            }
-        }
-
-        return null;
+        return added[0].FirstOrDefault(static e => (e.Flags & AccessMode) == WriteOnly) is { Flags: not null } write
+            ? new WindowWaker(write.Fd)
+            : null;
     }
 
     /// <summary>Ends the window's wait now (or the next one, when none is under way).</summary>
@@ -71,16 +78,17 @@ internal sealed partial class WindowWaker : IDisposable
 
     public void Dispose() => _timer.Dispose();
 
-    private static bool IsWriteEnd(int fd)
+    /// <summary>The open flags of a descriptor of this process, or null when they cannot be read.</summary>
+    private static int? FlagsOf(int fd)
     {
         try
         {
             var flags = File.ReadLines($"/proc/self/fdinfo/{fd}").FirstOrDefault(static l => l.StartsWith("flags:", StringComparison.Ordinal));
-            return flags is not null && (Convert.ToInt32(flags["flags:".Length..].Trim(), 8) & 3) == 1;
+            return flags is null ? null : Convert.ToInt32(flags["flags:".Length..].Trim(), 8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
-            return false;
+            return null;
         }
     }
 

@@ -28,9 +28,13 @@ internal sealed unsafe class FontAtlas
         _atlas = atlas;
     }
 
-    /// <summary>The glyphs of <paramref name="codepoints"/> at <paramref name="size"/> pixels; null when the file cannot be read as a font.</summary>
-    public static FontAtlas? Rasterize(string path, int size, int[] codepoints)
+    // The characters every font holds.
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    /// <summary>The game's characters at <paramref name="size"/> pixels; null when the file cannot be read as a font.</summary>
+    public static FontAtlas? Rasterize(string path, int size)
     {
+        var codepoints = Codepoints;
         byte[] file;
         try
         {
@@ -85,5 +89,46 @@ internal sealed unsafe class FontAtlas
         _glyphs = null;
         _recs = null;
         return font;
+    }
+
+    /// <summary>Frees an atlas that is not going to be uploaded.</summary>
+    public void Discard()
+    {
+        if (_glyphs is null)
+        {
+            return;
+        }
+
+        Raylib.UnloadImage(_atlas);
+        Raylib.UnloadFontData(_glyphs, _count);
+        Raylib.MemFree(_recs);
+        _atlas = default;
+        _glyphs = null;
+        _recs = null;
+    }
+
+    /// <summary>Basic Latin, Latin-1, Cyrillic and the typographic marks of the texts.</summary>
+    private static int[] BuildCodepoints()
+    {
+        var points = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            points.Add(c);
+        }
+
+        // Latin-1: the accented letters of German, Portuguese and Spanish. The rest of the Latin alphabets
+        // no text of the game uses, and each glyph more makes every font size's atlas bigger.
+        for (var c = 160; c <= 255; c++)
+        {
+            points.Add(c);
+        }
+
+        for (var c = 0x400; c <= 0x45F; c++)
+        {
+            points.Add(c);
+        }
+
+        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2116, 0x2190, 0x2192, 0x2713]);
+        return [.. points];
     }
 }

@@ -27,31 +27,9 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
     private readonly Dictionary<(int Size, bool Bold), Task<FontAtlas?>> _fontsInMaking = [];
     private readonly Stack<PixelRect> _clips = new();
-    private readonly int[] _codepoints = BuildCodepoints();
-    private readonly Task<(string? Regular, string? Bold)> _fontFiles;
     private byte[] _utf8 = new byte[256];
     private bool? _premultiplied;
     private bool _disposed;
-
-    public RaylibGraphics()
-    {
-        // Asking fontconfig starts a process; it runs while the first frame is prepared, not before it.
-        _fontFiles = Task.Run(() =>
-        {
-            var regular = FontLocator.Find(bold: false);
-            var bold = FontLocator.Find(bold: true) ?? regular;
-            if (regular is null)
-            {
-                Log.Warning("No system sans font found through fontconfig; texts use raylib's built-in font, which lacks Cyrillic. Install fontconfig and fonts-dejavu-core.");
-            }
-            else
-            {
-                Log.Info($"Font: {LogText.Escape(regular)}");
-            }
-
-            return (regular, bold);
-        });
-    }
 
     /// <summary>
     /// Where a font made on a worker is handed back to be uploaded, and what is told once it is: without
@@ -333,7 +311,11 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         return KeepMade(key, making);
     }
 
-    private static (int Size, bool Bold) FontKey(float size, bool bold) => (Math.Clamp((int)MathF.Round(size), 6, 256), bold);
+    // The sizes a font is made at: a text asks for any, and is drawn with the nearest of these.
+    internal const int SmallestFont = 6;
+    internal const int LargestFont = 256;
+
+    private static (int Size, bool Bold) FontKey(float size, bool bold) => (Math.Clamp((int)MathF.Round(size), SmallestFont, LargestFont), bold);
 
     /// <summary>The font of this size being made, started now if need be; null when there is no font file, raylib's own font kept instead.</summary>
     private Task<FontAtlas?>? StartMaking((int Size, bool Bold) key)
@@ -343,7 +325,12 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             return making;
         }
 
-        var files = _fontFiles.Result;
+        if (FontsAhead.Take(key) is { } madeAhead)
+        {
+            return Follow(key, madeAhead);
+        }
+
+        var files = FontsAhead.Files.Result;
         if ((key.Bold ? files.Bold : files.Regular) is not { } path)
         {
             _fonts[key] = Raylib.GetFontDefault();
@@ -387,10 +374,14 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
+    /// <summary>After the first frame: the sizes it drew with are made ahead at the next launch.</summary>
+    public void FirstFrameDrawn() => FontsAhead.FirstFrameDrawn(_fonts.Keys);
+
     /// <summary>
     /// Before a frame is drawn: keeps the fonts made since the last, and waits for those this frame cannot
     /// draw without (every one when it waits for fonts, or one whose weight has none yet).
     /// </summary>
+
     public void SettleFonts()
     {
         if (_fontsInMaking.Count == 0)
@@ -407,9 +398,12 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
-    private Task<FontAtlas?> MakeAside((int Size, bool Bold) key, string path)
+    private Task<FontAtlas?> MakeAside((int Size, bool Bold) key, string path) =>
+        Follow(key, Task.Run(() => FontAtlas.Rasterize(path, key.Size)));
+
+    /// <summary>Keeps the font being made in mind, and has it handed back to the window's thread when made.</summary>
+    private Task<FontAtlas?> Follow((int Size, bool Bold) key, Task<FontAtlas?> making)
     {
-        var making = Task.Run(() => FontAtlas.Rasterize(path, key.Size, _codepoints));
         _fontsInMaking[key] = making;
         if (MainThread is { } mainThread)
         {
@@ -493,31 +487,6 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         var written = Encoding.UTF8.GetBytes(text.AsSpan(start, length), _utf8);
         _utf8[written] = 0;
         return _utf8;
-    }
-
-    /// <summary>Basic Latin, Latin-1, Latin Extended-A, Cyrillic and the typographic marks of the texts.</summary>
-    private static int[] BuildCodepoints()
-    {
-        var points = new List<int>();
-        for (var c = 32; c <= 126; c++)
-        {
-            points.Add(c);
-        }
-
-        // Latin-1: the accented letters of German, Portuguese and Spanish. The rest of the Latin alphabets
-        // no text of the game uses, and each glyph more makes every font size's atlas bigger.
-        for (var c = 160; c <= 255; c++)
-        {
-            points.Add(c);
-        }
-
-        for (var c = 0x400; c <= 0x45F; c++)
-        {
-            points.Add(c);
-        }
-
-        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x20AC, 0x2116, 0x2190, 0x2192, 0x2713]);
-        return [.. points];
     }
 
     private static RlColor ToRl(Color c) => new(c.R, c.G, c.B, c.A);
