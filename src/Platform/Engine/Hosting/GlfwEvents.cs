@@ -10,8 +10,7 @@ namespace Platform.Engine;
 /// raylib keeps only the state of each mouse button at its last poll, and the window is polled once a
 /// frame, so a press and a release that both arrive between two frames (a quick click, a touchpad tap,
 /// a synthetic click) leave no trace in it. GLFW, which raylib links in, calls back on every single
-/// event; its functions are not exported by raylib's shared library, but they stand in the library's
-/// symbol table, so their addresses are read from there, relative to an exported raylib function. Each
+/// event; its functions are found in raylib's library (<see cref="GlfwFunctions"/>). Each
 /// of our callbacks first calls raylib's own, so raylib's state stays exactly as without us, and then
 /// queues the event with raylib's view of the pointer. Everything runs on the main thread, inside the
 /// poll. A library without a symbol table (other platforms' builds) is left alone: <see cref="Install"/>
@@ -32,7 +31,7 @@ internal static unsafe class GlfwEvents
 
     public static bool Installed { get; private set; }
 
-    /// <summary>Hooks the events of the current window; call once after the window is open, on the main thread.</summary>
+    /// <summary>Hooks the events of the window current on this thread; call once, as soon as the window is open.</summary>
     public static bool Install()
     {
         if (Installed)
@@ -40,32 +39,23 @@ internal static unsafe class GlfwEvents
             return true;
         }
 
-        try
+        if (GlfwFunctions.Found is not { } glfw)
         {
-            var functions = FindGlfw("glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback");
-            if (functions is null)
-            {
-                return false;
-            }
-
-            var window = ((delegate* unmanaged[Cdecl]<nint>)functions[0])();
-            if (window == 0)
-            {
-                return false;
-            }
-
-            _raylibMouseButton = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)functions[1])(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
-            _raylibCursorPos = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)functions[2])(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnCursorPos);
-            _raylibScroll = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)functions[3])(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnScroll);
-            _raylibKey = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)functions[4])(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
-            Installed = true;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
-        {
-            Log.Warning($"The window's events are sampled once a frame: {e.Message}");
             return false;
         }
+
+        var window = glfw.CurrentWindow();
+        if (window == 0)
+        {
+            return false;
+        }
+
+        _raylibMouseButton = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)glfw.SetMouseButtonCallback)(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
+        _raylibCursorPos = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)glfw.SetCursorPosCallback)(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnCursorPos);
+        _raylibScroll = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)glfw.SetScrollCallback)(window, (nint)(delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnScroll);
+        _raylibKey = ((delegate* unmanaged[Cdecl]<nint, nint, nint>)glfw.SetKeyCallback)(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, int, void>)&OnKey);
+        Installed = true;
+        return true;
     }
 
     /// <summary>Hands over the events queued since the last call, oldest first.</summary>
@@ -127,58 +117,6 @@ internal static unsafe class GlfwEvents
                             ((mods & ModAlt) != 0 ? KeyModifiers.Alt : KeyModifiers.None);
             Queue.Add(new GlfwEvent(PointerAction.Move, default, default, key, modifiers));
         }
-    }
-
-    /// <summary>The addresses of GLFW functions inside the loaded raylib, or null when they cannot be found for certain.</summary>
-    private static nint[]? FindGlfw(params string[] names)
-    {
-        const string anchor = "InitWindow";
-        if (!OperatingSystem.IsLinux() ||
-            !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library) ||
-            !NativeLibrary.TryGetExport(library, anchor, out var anchorAddress) ||
-            dladdr(anchorAddress, out var info) == 0 || info.FileName == 0 ||
-            Marshal.PtrToStringUTF8(info.FileName) is not { } path)
-        {
-            return null;
-        }
-
-        var symbols = ElfSymbols.Read(path, [anchor, .. names]);
-        if (symbols is null || !symbols.TryGetValue(anchor, out var anchorOffset))
-        {
-            return null;
-        }
-
-        // The symbol table must describe the very library loaded, or its addresses mean nothing.
-        var loadBase = anchorAddress - (nint)anchorOffset;
-        if (loadBase != info.FileBase)
-        {
-            return null;
-        }
-
-        var addresses = new nint[names.Length];
-        for (var i = 0; i < names.Length; i++)
-        {
-            if (!symbols.TryGetValue(names[i], out var offset))
-            {
-                return null;
-            }
-
-            addresses[i] = loadBase + (nint)offset;
-        }
-
-        return addresses;
-    }
-
-    [DllImport("libc.so.6")]
-    private static extern int dladdr(nint address, out DlInfo info);
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct DlInfo
-    {
-        public nint FileName;
-        public nint FileBase;
-        public nint SymbolName;
-        public nint SymbolAddress;
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 
 namespace Platform.Engine;
@@ -89,7 +90,12 @@ public sealed class WindowHost : GameHost
     // The longest step of the clock in one frame: a stall (a debugger, a busy machine) is not played as game time.
     private const double LongestStepSeconds = 0.1;
 
-    private readonly WindowWaker? _waker;
+    private readonly Thread? _opening;
+    private ExceptionDispatchInfo? _openingFailed;
+    private nint _openedWindow;
+    private bool _windowReady;
+    private bool _windowOpen;
+    private WindowWaker? _waker;
     private readonly AutoResetEvent _posted = new(false);
     private int _quietFrames;
     private long _allocatedAtTrim;
@@ -112,29 +118,18 @@ public sealed class WindowHost : GameHost
         Analytics.JsonLinesFile.AppendsInBackground = true;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var pipesBefore = WindowWaker.OpenPipes();
-        var sized = options.Width > 0 && options.Height > 0;
-        Raylib.InitWindow(sized ? options.Width : FallbackWidth, sized ? options.Height : FallbackHeight, options.Title);
-        if (!Raylib.IsWindowReady())
+        var remembered = options.PlaceKey is { } key ? WindowPlace.Parse(Store.GetString(key)) : null;
+        if (GlfwFunctions.Found is { } glfw)
         {
-            throw new InvalidOperationException("The window could not be opened: is a display available (DISPLAY or WAYLAND_DISPLAY)?");
+            // Opening a window takes the window system and the GL driver a good part of the start: it is
+            // done on a thread of its own while the game is set up, and its context is handed over to the
+            // main thread when the main thread first needs it (EnsureWindow).
+            _opening = new Thread(() => OpenAndHandOver(remembered, glfw)) { IsBackground = true, Name = "Window opening" };
+            _opening.Start();
         }
-
-        Raylib.SetWindowMinSize(options.MinWidth, options.MinHeight);
-        if (!sized)
+        else
         {
-            PlaceOnMonitor();
-        }
-
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Services.Clipboard = new WindowClipboard();
-        Raylib.SetTargetFPS(0);
-        _waker = WindowWaker.Find(pipesBefore, WindowWaker.OpenPipes());
-        Tasks.Posted = _waker is { } waker ? waker.Wake : () => _posted.Set();
-        _eventsHooked = GlfwEvents.Install();
-        if (!_eventsHooked)
-        {
-            Log.Info("The window's pointer and keys are read once a frame");
+            Open(remembered);
         }
 
         if (options.Icon is { } iconSprite)
@@ -153,14 +148,27 @@ public sealed class WindowHost : GameHost
         _paintAtRest = new PaintAtRest(_graphics, Tasks);
         _graphics.MainThread = Tasks;
         _graphics.FontArrived = Scene.MarkVisualChange;
+        _graphics.WindowNeeded = EnsureWindow;
         Services.Graphics = _graphics;
+        Services.Clipboard = new WindowClipboard();
         Services.Audio = RaylibAudio.Open();
-        ReadWindowSize();
+        if (_opening is null)
+        {
+            EnsureWindow();
+        }
+        else
+        {
+            // Until the window is there, the size it is opened at.
+            var sized = options.Width > 0 && options.Height > 0;
+            Services.ScreenWidth = sized ? options.Width : remembered?.Width ?? FallbackWidth;
+            Services.ScreenHeight = sized ? options.Height : remembered?.Height ?? FallbackHeight;
+        }
     }
 
     /// <summary>Runs frames until the window is closed or the frame budget of the options is spent.</summary>
     public void Run()
     {
+        EnsureWindow();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var minimized = false;
@@ -327,8 +335,11 @@ public sealed class WindowHost : GameHost
             Tasks.Posted = null;
             _waker?.Dispose();
             _posted.Dispose();
-            _graphics.Dispose();
-            Raylib.CloseWindow();
+            if (TakeWindow())
+            {
+                _graphics.Dispose();
+                Raylib.CloseWindow();
+            }
         }
     }
 
@@ -468,12 +479,90 @@ public sealed class WindowHost : GameHost
     }
 
     /// <summary>
+    /// Opens the window on this thread, at its place, with the events hooked; throws when no window can be
+    /// opened. Nothing else may call raylib's window or GL functions meanwhile.
+    /// </summary>
+    private void Open(WindowPlace? remembered)
+    {
+        var sized = _options.Width > 0 && _options.Height > 0;
+        Raylib.InitWindow(sized ? _options.Width : FallbackWidth, sized ? _options.Height : FallbackHeight, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: is a display available (DISPLAY or WAYLAND_DISPLAY)?");
+        }
+
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
+        if (!sized)
+        {
+            PlaceOnMonitor(remembered);
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        _eventsHooked = GlfwEvents.Install();
+    }
+
+    /// <summary>On the opening thread: opens the window and lets go of its context for the main thread to take.</summary>
+    private void OpenAndHandOver(WindowPlace? remembered, GlfwFunctions glfw)
+    {
+        try
+        {
+            Open(remembered);
+            _openedWindow = glfw.CurrentWindow();
+            glfw.MakeCurrent(0);
+        }
+        catch (Exception e)
+        {
+            _openingFailed = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    /// <summary>Waits for the window's opening and makes its context current here; whether a window is open.</summary>
+    private bool TakeWindow()
+    {
+        if (_opening is { } opening && !_windowReady)
+        {
+            opening.Join();
+            if (_windowOpen && _openingFailed is null)
+            {
+                GlfwFunctions.Found!.MakeCurrent(_openedWindow);
+            }
+        }
+
+        return _windowOpen;
+    }
+
+    /// <summary>
+    /// On the main thread, before its first use of the window: waits for it to be open, takes its context,
+    /// and from then on the main thread's rests are woken through it. Throws when no window could be opened.
+    /// </summary>
+    private void EnsureWindow()
+    {
+        if (_windowReady)
+        {
+            return;
+        }
+
+        TakeWindow();
+        _windowReady = true;
+        _openingFailed?.Throw();
+        _waker = WindowWaker.Create();
+        Tasks.Posted = _waker is { } waker ? waker.Wake : () => _posted.Set();
+        if (!_eventsHooked)
+        {
+            Log.Info("The window's pointer and keys are read once a frame");
+        }
+
+        ReadWindowSize();
+    }
+
+    /// <summary>
     /// Where the window was left the last time, on the monitor that holds its middle (or the one the window
     /// opened on, when that monitor is gone); on a first launch, a landscape window fitted to the monitor.
     /// </summary>
-    private void PlaceOnMonitor()
+    private void PlaceOnMonitor(WindowPlace? remembered)
     {
-        var remembered = _options.PlaceKey is { } key ? WindowPlace.Parse(Store.GetString(key)) : null;
         var monitors = new List<WindowPlace>();
         for (var i = 0; i < Raylib.GetMonitorCount(); i++)
         {

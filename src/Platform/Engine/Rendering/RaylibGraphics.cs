@@ -39,6 +39,12 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public Action? FontArrived { get; set; }
 
+    /// <summary>
+    /// Called before the first texture is made: the window may still be opening on another thread while
+    /// the game is set up, and a text measured then may already need its font.
+    /// </summary>
+    public Action? WindowNeeded { get; set; }
+
     /// <summary>Whether this frame's texts wait for their own size rather than draw with a stand-in.</summary>
     public bool WaitForFonts { get; set; } = true;
 
@@ -262,7 +268,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         _premultiplied = premultiplied;
     }
 
-    private static Texture2D Upload(PixelCanvas canvas)
+    private Texture2D Upload(PixelCanvas canvas)
     {
         var premultiplied = new byte[canvas.Pixels.Length];
         for (var i = 0; i < premultiplied.Length; i += 4)
@@ -284,6 +290,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
+            WindowNeeded?.Invoke();
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
@@ -333,6 +340,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         var files = FontsAhead.Files.Result;
         if ((key.Bold ? files.Bold : files.Regular) is not { } path)
         {
+            WindowNeeded?.Invoke();
             _fonts[key] = Raylib.GetFontDefault();
             return null;
         }
@@ -442,6 +450,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             Log.Warning($"A font of {key.Size} pixels could not be made: {LogText.Escape(e.InnerException?.Message ?? e.Message)}");
         }
 
+        WindowNeeded?.Invoke();
         var font = atlas?.Upload() ?? Raylib.GetFontDefault();
         if (font.Texture.Id == 0)
         {
@@ -461,6 +470,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     /// <summary>The loaded font of the same weight nearest in size, drawn scaled meanwhile; none before one is loaded.</summary>
     private Font? StandIn((int Size, bool Bold) key)
     {
+        WindowNeeded?.Invoke();
         var defaultTexture = Raylib.GetFontDefault().Texture.Id;
         Font? best = null;
         var bestDistance = int.MaxValue;

@@ -1,0 +1,101 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Platform.Engine;
+
+/// <summary>
+/// The GLFW functions the host needs beyond raylib's own. GLFW is linked into raylib's shared library, which
+/// does not export its functions, but they stand in the library's symbol table: their addresses are read
+/// from there, relative to an exported raylib function, all in one reading of the file, once. Null where the
+/// library has no symbol table (other platforms' builds): the host then does without what needs them.
+/// </summary>
+internal sealed unsafe record GlfwFunctions(
+    nint GetCurrentContext,
+    nint MakeContextCurrent,
+    nint PostEmptyEvent,
+    nint SetMouseButtonCallback,
+    nint SetCursorPosCallback,
+    nint SetScrollCallback,
+    nint SetKeyCallback)
+{
+    private static readonly Lazy<GlfwFunctions?> Lookup = new(Find);
+
+    /// <summary>The functions of the raylib loaded, or null when they cannot be found for certain.</summary>
+    public static GlfwFunctions? Found => Lookup.Value;
+
+    /// <summary>The window whose context is current on this thread (GLFW's handle), or 0.</summary>
+    public nint CurrentWindow() => ((delegate* unmanaged[Cdecl]<nint>)GetCurrentContext)();
+
+    /// <summary>Makes the window's context current on this thread, or none with 0.</summary>
+    public void MakeCurrent(nint window) => ((delegate* unmanaged[Cdecl]<nint, void>)MakeContextCurrent)(window);
+
+    /// <summary>Ends the window's wait for events; GLFW lets any thread call it.</summary>
+    public void PostEmpty() => ((delegate* unmanaged[Cdecl]<void>)PostEmptyEvent)();
+
+    private static GlfwFunctions? Find()
+    {
+        try
+        {
+            var found = FindAddresses(
+                "glfwGetCurrentContext", "glfwMakeContextCurrent", "glfwPostEmptyEvent",
+                "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback");
+            return found is null ? null : new GlfwFunctions(found[0], found[1], found[2], found[3], found[4], found[5], found[6]);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            Log.Warning($"GLFW's functions cannot be found in raylib's library: {e.Message}");
+            return null;
+        }
+    }
+
+    private static nint[]? FindAddresses(params string[] names)
+    {
+        const string anchor = "InitWindow";
+        if (!OperatingSystem.IsLinux() ||
+            !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library) ||
+            !NativeLibrary.TryGetExport(library, anchor, out var anchorAddress) ||
+            dladdr(anchorAddress, out var info) == 0 || info.FileName == 0 ||
+            Marshal.PtrToStringUTF8(info.FileName) is not { } path)
+        {
+            return null;
+        }
+
+        var symbols = ElfSymbols.Read(path, [anchor, .. names]);
+        if (symbols is null || !symbols.TryGetValue(anchor, out var anchorOffset))
+        {
+            return null;
+        }
+
+        // The symbol table must describe the very library loaded, or its addresses mean nothing.
+        var loadBase = anchorAddress - (nint)anchorOffset;
+        if (loadBase != info.FileBase)
+        {
+            return null;
+        }
+
+        var addresses = new nint[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            if (!symbols.TryGetValue(names[i], out var offset))
+            {
+                return null;
+            }
+
+            addresses[i] = loadBase + (nint)offset;
+        }
+
+        return addresses;
+    }
+
+    [DllImport("libc.so.6")]
+    private static extern int dladdr(nint address, out DlInfo info);
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct DlInfo
+    {
+        public nint FileName;
+        public nint FileBase;
+        public nint SymbolName;
+        public nint SymbolAddress;
+    }
+}
