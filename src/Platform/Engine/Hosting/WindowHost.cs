@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.ExceptionServices;
 using Raylib_cs;
 
 namespace Platform.Engine;
@@ -72,10 +71,6 @@ public sealed class WindowHost : GameHost
     private Task<PixelCanvas>? _icon;
     private const int IconSize = 64;
 
-    // The first window's size where the monitor's size is not known.
-    private const int FallbackWidth = 1280;
-    private const int FallbackHeight = 800;
-
     // How often a request to raise the window is looked for unasked; a second copy that can signal this one
     // has it looked for at once (see CheckRaiseSoon).
     private const double RaiseCheckSeconds = 2.0;
@@ -90,11 +85,8 @@ public sealed class WindowHost : GameHost
     // The longest step of the clock in one frame: a stall (a debugger, a busy machine) is not played as game time.
     private const double LongestStepSeconds = 0.1;
 
-    private readonly Thread? _opening;
-    private ExceptionDispatchInfo? _openingFailed;
-    private nint _openedWindow;
+    private readonly WindowOpening _opening;
     private bool _windowReady;
-    private bool _windowOpen;
     private WindowWaker? _waker;
     private readonly AutoResetEvent _posted = new(false);
     private int _quietFrames;
@@ -105,33 +97,22 @@ public sealed class WindowHost : GameHost
     private volatile bool _raiseAsked;
 
     public WindowHost(string dataDirectory, WindowOptions options)
+        : this(dataDirectory, options, WindowOpening.Begin(options))
+    {
+    }
+
+    // The window starts opening before anything else of the host is made.
+    private WindowHost(string dataDirectory, WindowOptions options, WindowOpening opening)
         : base(dataDirectory)
     {
         _options = options;
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            throw new InvalidOperationException(problem);
-        }
+        _opening = opening;
+        var remembered = options.PlaceKey is { } key ? WindowPlace.Parse(Store.GetString(key)) : null;
+        opening.PlaceAt(remembered);
 
         // A save flushed to the disk may take tens of milliseconds on a busy machine: never inside a frame.
         Store.WritesInBackground = true;
         Analytics.JsonLinesFile.AppendsInBackground = true;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var remembered = options.PlaceKey is { } key ? WindowPlace.Parse(Store.GetString(key)) : null;
-        if (GlfwFunctions.Found is { } glfw)
-        {
-            // Opening a window takes the window system and the GL driver a good part of the start: it is
-            // done on a thread of its own while the game is set up, and its context is handed over to the
-            // main thread when the main thread first needs it (EnsureWindow).
-            _opening = new Thread(() => OpenAndHandOver(remembered, glfw)) { IsBackground = true, Name = "Window opening" };
-            _opening.Start();
-        }
-        else
-        {
-            Open(remembered);
-        }
-
         if (options.Icon is { } iconSprite)
         {
             // Painted off the main thread and handed to the window once ready, so it never delays the first frame.
@@ -152,17 +133,11 @@ public sealed class WindowHost : GameHost
         Services.Graphics = _graphics;
         Services.Clipboard = new WindowClipboard();
         Services.Audio = RaylibAudio.Open();
-        if (_opening is null)
-        {
-            EnsureWindow();
-        }
-        else
-        {
-            // Until the window is there, the size it is opened at.
-            var sized = options.Width > 0 && options.Height > 0;
-            Services.ScreenWidth = sized ? options.Width : remembered?.Width ?? FallbackWidth;
-            Services.ScreenHeight = sized ? options.Height : remembered?.Height ?? FallbackHeight;
-        }
+
+        // Until the window is there, the size it is opened at.
+        var sized = options.Width > 0 && options.Height > 0;
+        Services.ScreenWidth = sized ? options.Width : remembered?.Width ?? opening.FirstSize.Width;
+        Services.ScreenHeight = sized ? options.Height : remembered?.Height ?? opening.FirstSize.Height;
     }
 
     /// <summary>Runs frames until the window is closed or the frame budget of the options is spent.</summary>
@@ -335,7 +310,7 @@ public sealed class WindowHost : GameHost
             Tasks.Posted = null;
             _waker?.Dispose();
             _posted.Dispose();
-            if (TakeWindow())
+            if (_opening.TakeToClose())
             {
                 _graphics.Dispose();
                 Raylib.CloseWindow();
@@ -479,61 +454,6 @@ public sealed class WindowHost : GameHost
     }
 
     /// <summary>
-    /// Opens the window on this thread, at its place, with the events hooked; throws when no window can be
-    /// opened. Nothing else may call raylib's window or GL functions meanwhile.
-    /// </summary>
-    private void Open(WindowPlace? remembered)
-    {
-        var sized = _options.Width > 0 && _options.Height > 0;
-        Raylib.InitWindow(sized ? _options.Width : FallbackWidth, sized ? _options.Height : FallbackHeight, _options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened: is a display available (DISPLAY or WAYLAND_DISPLAY)?");
-        }
-
-        _windowOpen = true;
-        Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
-        if (!sized)
-        {
-            PlaceOnMonitor(remembered);
-        }
-
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(0);
-        _eventsHooked = GlfwEvents.Install();
-    }
-
-    /// <summary>On the opening thread: opens the window and lets go of its context for the main thread to take.</summary>
-    private void OpenAndHandOver(WindowPlace? remembered, GlfwFunctions glfw)
-    {
-        try
-        {
-            Open(remembered);
-            _openedWindow = glfw.CurrentWindow();
-            glfw.MakeCurrent(0);
-        }
-        catch (Exception e)
-        {
-            _openingFailed = ExceptionDispatchInfo.Capture(e);
-        }
-    }
-
-    /// <summary>Waits for the window's opening and makes its context current here; whether a window is open.</summary>
-    private bool TakeWindow()
-    {
-        if (_opening is { } opening && !_windowReady)
-        {
-            opening.Join();
-            if (_windowOpen && _openingFailed is null)
-            {
-                GlfwFunctions.Found!.MakeCurrent(_openedWindow);
-            }
-        }
-
-        return _windowOpen;
-    }
-
-    /// <summary>
     /// On the main thread, before its first use of the window: waits for it to be open, takes its context,
     /// and from then on the main thread's rests are woken through it. Throws when no window could be opened.
     /// </summary>
@@ -544,9 +464,9 @@ public sealed class WindowHost : GameHost
             return;
         }
 
-        TakeWindow();
         _windowReady = true;
-        _openingFailed?.Throw();
+        _opening.Take();
+        _eventsHooked = _opening.EventsHooked;
         _waker = WindowWaker.Create();
         Tasks.Posted = _waker is { } waker ? waker.Wake : () => _posted.Set();
         if (!_eventsHooked)
@@ -555,42 +475,6 @@ public sealed class WindowHost : GameHost
         }
 
         ReadWindowSize();
-    }
-
-    /// <summary>
-    /// Where the window was left the last time, on the monitor that holds its middle (or the one the window
-    /// opened on, when that monitor is gone); on a first launch, a landscape window fitted to the monitor.
-    /// </summary>
-    private void PlaceOnMonitor(WindowPlace? remembered)
-    {
-        var monitors = new List<WindowPlace>();
-        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
-        {
-            var at = Raylib.GetMonitorPosition(i);
-            var (width, height) = (Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
-            if (width > 0 && height > 0)
-            {
-                monitors.Add(new WindowPlace((int)at.X, (int)at.Y, width, height));
-            }
-        }
-
-        if (monitors.Count == 0)
-        {
-            return;
-        }
-
-        var current = Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1);
-        var monitor = monitors[current];
-        if (remembered is { } place)
-        {
-            var (cx, cy) = (place.X + (place.Width / 2), place.Y + (place.Height / 2));
-            monitor = monitors.FirstOrDefault(m => cx >= m.X && cx < m.X + m.Width && cy >= m.Y && cy < m.Y + m.Height, monitor);
-        }
-
-        var chosen = remembered?.FittedTo(monitor, _options.MinWidth, _options.MinHeight)
-            ?? WindowPlace.ForMonitor(monitor, _options.MinWidth, _options.MinHeight);
-        Raylib.SetWindowSize(chosen.Width, chosen.Height);
-        Raylib.SetWindowPosition(chosen.X, chosen.Y);
     }
 
     /// <summary>The window's place and size for the next launch; a full-screen or minimised window keeps the last one.</summary>
