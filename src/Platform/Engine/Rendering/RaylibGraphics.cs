@@ -102,7 +102,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         {
             var canvas = new PixelCanvas(width, height);
             canvas.FillRoundedRect(0, 0, width, height, radius, Color.White);
-            texture = Upload(canvas);
+            texture = Upload(Premultiplied(canvas));
             _roundRects[(width, height, radius)] = texture;
         }
 
@@ -166,14 +166,17 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
-    /// <summary>Paints a picture at a size, on any thread; null when it fails, which the drawing then reports as ever.</summary>
+    /// <summary>
+    /// Paints a picture at a size, on any thread, its pixels premultiplied as they are uploaded; null when it
+    /// fails, which the drawing then reports as ever.
+    /// </summary>
     public static PixelCanvas? TryPaint(Sprite sprite, int width, int height)
     {
         try
         {
             var canvas = new PixelCanvas(width, height);
             sprite.Paint(canvas);
-            return canvas;
+            return Premultiplied(canvas);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -181,7 +184,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
     }
 
-    /// <summary>Keeps a picture painted ahead, uploaded here, on the window's thread, at the canvas's size.</summary>
+    /// <summary>Keeps a picture painted ahead (<see cref="TryPaint"/>), uploaded here, on the window's thread, at the canvas's size.</summary>
     public void KeepPainted(Sprite sprite, PixelCanvas canvas) => Keep(sprite, canvas.Width, canvas.Height, Upload(canvas));
 
     /// <summary>Copies painted pixels into a raylib image, for the window icon.</summary>
@@ -223,7 +226,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
         var canvas = new PixelCanvas(width, height);
         sprite.Paint(canvas);
-        texture = Upload(canvas);
+        texture = Upload(Premultiplied(canvas));
         Keep(sprite, width, height, texture);
         return texture;
     }
@@ -268,25 +271,36 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         _premultiplied = premultiplied;
     }
 
-    private Texture2D Upload(PixelCanvas canvas)
+    /// <summary>The canvas with its colours multiplied by their alpha, in place: textures are drawn premultiplied.</summary>
+    private static PixelCanvas Premultiplied(PixelCanvas canvas)
     {
-        var premultiplied = new byte[canvas.Pixels.Length];
-        for (var i = 0; i < premultiplied.Length; i += 4)
+        var pixels = canvas.Pixels.AsSpan();
+        for (var i = 0; i + 3 < pixels.Length; i += 4)
         {
-            var a = canvas.Pixels[i + 3];
-            premultiplied[i] = (byte)((canvas.Pixels[i] * a + 127) / 255);
-            premultiplied[i + 1] = (byte)((canvas.Pixels[i + 1] * a + 127) / 255);
-            premultiplied[i + 2] = (byte)((canvas.Pixels[i + 2] * a + 127) / 255);
-            premultiplied[i + 3] = a;
+            var a = pixels[i + 3];
+            if (a == 255)
+            {
+                continue;
+            }
+
+            pixels[i] = (byte)((pixels[i] * a + 127) / 255);
+            pixels[i + 1] = (byte)((pixels[i + 1] * a + 127) / 255);
+            pixels[i + 2] = (byte)((pixels[i + 2] * a + 127) / 255);
         }
 
-        fixed (byte* pixels = premultiplied)
+        return canvas;
+    }
+
+    /// <summary>A texture of a canvas whose pixels are premultiplied already.</summary>
+    private Texture2D Upload(PixelCanvas premultiplied)
+    {
+        fixed (byte* pixels = premultiplied.Pixels)
         {
             var image = new RlImage
             {
                 Data = pixels,
-                Width = canvas.Width,
-                Height = canvas.Height,
+                Width = premultiplied.Width,
+                Height = premultiplied.Height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
