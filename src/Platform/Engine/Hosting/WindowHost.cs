@@ -143,6 +143,13 @@ public sealed class WindowHost : GameHost
     /// <summary>Runs frames until the window is closed or the frame budget of the options is spent.</summary>
     public void Run()
     {
+        if (!_windowReady)
+        {
+            // While the window may still be opening: the first frame's update, and the pictures and fonts
+            // its drawing will need, which need no window; the drawing itself waits for the window.
+            Loop.RunFrame(0, [], PrepareFirstDrawing, forceDraw: true, keys: []);
+        }
+
         EnsureWindow();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -359,6 +366,13 @@ public sealed class WindowHost : GameHost
         _allocatedAtTrim = GC.GetTotalAllocatedBytes();
     }
 
+    /// <summary>Paints what the first drawing will show, without drawing it: the frame is left to draw.</summary>
+    private bool PrepareFirstDrawing()
+    {
+        _paintAhead.Run(graphics => _renderer.Draw(Scene, graphics));
+        return false;
+    }
+
     private bool Draw()
     {
         var pictureKept = _captureThisFrame || _screenshotRequests.Count > 0;
@@ -466,6 +480,7 @@ public sealed class WindowHost : GameHost
 
         _windowReady = true;
         _opening.Take();
+        _graphics.WindowReady = true;
         _eventsHooked = _opening.EventsHooked;
         _waker = WindowWaker.Create();
         Tasks.Posted = _waker is { } waker ? waker.Wake : () => _posted.Set();

@@ -5,7 +5,7 @@ namespace Platform.Engine;
 
 /// <summary>
 /// A font at one pixel size, rasterised on the CPU, on any thread: raylib's own TrueType loading cut in two,
-/// the glyphs and their atlas here, the texture on the window's thread (<see cref="Upload"/>), so that a new
+/// the glyphs and their atlas here, the texture on the window's thread (<see cref="UploadTexture"/>), so that a new
 /// size costs a frame no more than the upload.
 /// </summary>
 internal sealed unsafe class FontAtlas
@@ -72,8 +72,11 @@ internal sealed unsafe class FontAtlas
         return new FontAtlas(size, codepoints.Length, glyphs, recs, atlas);
     }
 
-    /// <summary>On the window's thread: the font, its atlas a texture; this atlas is spent.</summary>
-    public Font Upload()
+    /// <summary>
+    /// The font without its texture, enough to measure texts with (see <see cref="RaylibGraphics"/>); the
+    /// glyphs are the font's from then on, and the atlas waits for <see cref="UploadTexture"/>.
+    /// </summary>
+    public Font Metrics()
     {
         var font = new Font
         {
@@ -82,29 +85,37 @@ internal sealed unsafe class FontAtlas
             GlyphPadding = GlyphPadding,
             Glyphs = _glyphs,
             Recs = _recs,
-            Texture = Raylib.LoadTextureFromImage(_atlas),
         };
-        Raylib.UnloadImage(_atlas);
-        _atlas = default;
         _glyphs = null;
         _recs = null;
         return font;
     }
 
-    /// <summary>Frees an atlas that is not going to be uploaded.</summary>
+    /// <summary>On the window's thread: the atlas as a texture; the atlas is spent.</summary>
+    public Texture2D UploadTexture()
+    {
+        var texture = Raylib.LoadTextureFromImage(_atlas);
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        return texture;
+    }
+
+    /// <summary>Frees what of the atlas is not going to be used: all of it, or its picture once the font has the glyphs.</summary>
     public void Discard()
     {
-        if (_glyphs is null)
+        if (_atlas.Data is not null)
         {
-            return;
+            Raylib.UnloadImage(_atlas);
+            _atlas = default;
         }
 
-        Raylib.UnloadImage(_atlas);
-        Raylib.UnloadFontData(_glyphs, _count);
-        Raylib.MemFree(_recs);
-        _atlas = default;
-        _glyphs = null;
-        _recs = null;
+        if (_glyphs is not null)
+        {
+            Raylib.UnloadFontData(_glyphs, _count);
+            Raylib.MemFree(_recs);
+            _glyphs = null;
+            _recs = null;
+        }
     }
 
     /// <summary>Basic Latin, Latin-1, Cyrillic and the typographic marks of the texts.</summary>

@@ -26,6 +26,13 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     private readonly Dictionary<(int Width, int Height, int Radius), Texture2D> _roundRects = [];
     private readonly Dictionary<(int Size, bool Bold), Font> _fonts = [];
     private readonly Dictionary<(int Size, bool Bold), Task<FontAtlas?>> _fontsInMaking = [];
+
+    // Made before the window was there, uploaded at the first drawing (UploadWaiting).
+    private readonly Dictionary<(int Size, bool Bold), FontAtlas> _fontTexturesWaiting = [];
+    private readonly Dictionary<(Sprite Sprite, int Width, int Height), PixelCanvas> _picturesWaiting = [];
+
+    // The sizes drawn with raylib's own font, for want of a font file.
+    private readonly HashSet<(int Size, bool Bold)> _builtInFonts = [];
     private readonly Stack<PixelRect> _clips = new();
     private byte[] _utf8 = new byte[256];
     private bool? _premultiplied;
@@ -40,9 +47,13 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     public Action? FontArrived { get; set; }
 
     /// <summary>
-    /// Called before the first texture is made: the window may still be opening on another thread while
-    /// the game is set up, and a text measured then may already need its font.
+    /// Whether textures can be made: the window may still be opening on another thread while the game is
+    /// set up and its first frame prepared. Until then, fonts and pictures are kept on the CPU (a font can
+    /// be measured), and uploaded at the first drawing.
     /// </summary>
+    public bool WindowReady { get; set; }
+
+    /// <summary>Called where the window is needed before it is ready (raylib's own font, for want of a font file).</summary>
     public Action? WindowNeeded { get; set; }
 
     /// <summary>Whether this frame's texts wait for their own size rather than draw with a stand-in.</summary>
@@ -147,7 +158,8 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         return (Math.Max(1, (int)(MathF.Round(rect.X + rect.Width) - left)), Math.Max(1, (int)(MathF.Round(rect.Y + rect.Height) - top)));
     }
 
-    public bool HasTexture(Sprite sprite, int width, int height) => _textures.ContainsKey((sprite, width, height));
+    public bool HasTexture(Sprite sprite, int width, int height) =>
+        _textures.ContainsKey((sprite, width, height)) || _picturesWaiting.ContainsKey((sprite, width, height));
 
     /// <summary>
     /// Paints these pictures at once on the worker threads and keeps their textures (uploaded here, on
@@ -159,9 +171,18 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         Parallel.For(0, wanted.Count, i => canvases[i] = TryPaint(wanted[i].Sprite, wanted[i].Width, wanted[i].Height));
         for (var i = 0; i < wanted.Count; i++)
         {
-            if (canvases[i] is { } canvas)
+            if (canvases[i] is not { } canvas)
+            {
+                continue;
+            }
+
+            if (WindowReady)
             {
                 Keep(wanted[i].Sprite, wanted[i].Width, wanted[i].Height, Upload(canvas));
+            }
+            else
+            {
+                _picturesWaiting[wanted[i]] = canvas;
             }
         }
     }
@@ -202,6 +223,13 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     public void Dispose()
     {
         _disposed = true;
+        foreach (var atlas in _fontTexturesWaiting.Values)
+        {
+            atlas.Discard();
+        }
+
+        _fontTexturesWaiting.Clear();
+        _picturesWaiting.Clear();
         foreach (var texture in _textures.Values.Concat(_roundRects.Values))
         {
             Raylib.UnloadTexture(texture);
@@ -224,9 +252,14 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             return texture;
         }
 
-        var canvas = new PixelCanvas(width, height);
-        sprite.Paint(canvas);
-        texture = Upload(Premultiplied(canvas));
+        if (!_picturesWaiting.Remove((sprite, width, height), out var canvas))
+        {
+            canvas = new PixelCanvas(width, height);
+            sprite.Paint(canvas);
+            Premultiplied(canvas);
+        }
+
+        texture = Upload(canvas);
         Keep(sprite, width, height, texture);
         return texture;
     }
@@ -304,7 +337,6 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            WindowNeeded?.Invoke();
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             return texture;
@@ -356,6 +388,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         {
             WindowNeeded?.Invoke();
             _fonts[key] = Raylib.GetFontDefault();
+            _builtInFonts.Add(key);
             return null;
         }
 
@@ -390,6 +423,13 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     private float Measure(Font font, string text, int start, int length, float size)
     {
+        // raylib measures nothing with a font that has no texture once a window is open, though it needs
+        // only the glyphs: a font whose texture waits for the window is measured under a stand-in number.
+        if (font.Texture.Id == 0)
+        {
+            font.Texture.Id = uint.MaxValue;
+        }
+
         fixed (byte* utf8 = ToUtf8(text, start, length))
         {
             return Raylib.MeasureTextEx(font, (sbyte*)utf8, MathF.Round(size), 0f).X;
@@ -406,6 +446,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void SettleFonts()
     {
+        UploadWaiting();
         if (_fontsInMaking.Count == 0)
         {
             return;
@@ -464,15 +505,24 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             Log.Warning($"A font of {key.Size} pixels could not be made: {LogText.Escape(e.InnerException?.Message ?? e.Message)}");
         }
 
-        WindowNeeded?.Invoke();
-        var font = atlas?.Upload() ?? Raylib.GetFontDefault();
-        if (font.Texture.Id == 0)
+        Font font;
+        if (atlas is null)
         {
+            WindowNeeded?.Invoke();
             font = Raylib.GetFontDefault();
+            _builtInFonts.Add(key);
         }
-        else if (atlas is not null)
+        else
         {
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            font = atlas.Metrics();
+            if (WindowReady)
+            {
+                font = WithTexture(key, font, atlas);
+            }
+            else
+            {
+                _fontTexturesWaiting[key] = atlas;
+            }
         }
 
         _fonts[key] = font;
@@ -481,16 +531,47 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         return font;
     }
 
+    /// <summary>Uploads what was made before the window was there; on the window's thread, before drawing.</summary>
+    private void UploadWaiting()
+    {
+        foreach (var (key, atlas) in _fontTexturesWaiting)
+        {
+            _fonts[key] = WithTexture(key, _fonts[key], atlas);
+        }
+
+        _fontTexturesWaiting.Clear();
+        foreach (var ((sprite, width, height), canvas) in _picturesWaiting)
+        {
+            Keep(sprite, width, height, Upload(canvas));
+        }
+
+        _picturesWaiting.Clear();
+    }
+
+    /// <summary>The font with its atlas uploaded; raylib's own font when the upload fails.</summary>
+    private Font WithTexture((int Size, bool Bold) key, Font font, FontAtlas atlas)
+    {
+        var texture = atlas.UploadTexture();
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            _builtInFonts.Add(key);
+            return Raylib.GetFontDefault();
+        }
+
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        font.Texture = texture;
+        return font;
+    }
+
     /// <summary>The loaded font of the same weight nearest in size, drawn scaled meanwhile; none before one is loaded.</summary>
     private Font? StandIn((int Size, bool Bold) key)
     {
-        WindowNeeded?.Invoke();
-        var defaultTexture = Raylib.GetFontDefault().Texture.Id;
         Font? best = null;
         var bestDistance = int.MaxValue;
         foreach (var ((size, bold), font) in _fonts)
         {
-            if (bold == key.Bold && font.Texture.Id != defaultTexture && Math.Abs(size - key.Size) < bestDistance)
+            if (bold == key.Bold && !_builtInFonts.Contains((size, bold)) && Math.Abs(size - key.Size) < bestDistance)
             {
                 best = font;
                 bestDistance = Math.Abs(size - key.Size);
