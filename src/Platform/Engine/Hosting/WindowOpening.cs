@@ -27,7 +27,8 @@ internal sealed class WindowOpening
     private WindowOpening(WindowOptions options)
     {
         _options = options;
-        _thread = new Thread(OpenAndLetGo) { IsBackground = true, Name = "Window opening" };
+        // Unnamed: the GL driver's threads started from it take its name.
+        _thread = new Thread(OpenAndLetGo) { IsBackground = true };
     }
 
     /// <summary>Whether the window is open.</summary>
