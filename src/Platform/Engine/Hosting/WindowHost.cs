@@ -303,8 +303,15 @@ public sealed class WindowHost : GameHost
         Tasks.Post(static _ => { }, null);
     }
 
-    /// <summary>Saves a picture of the window at its next drawing, which is forced for it.</summary>
-    public void RequestScreenshot(string path) => _screenshotRequests.Enqueue(path);
+    /// <summary>
+    /// Saves a picture of the window at its next drawing, which is forced for it: the drawing of this very
+    /// frame when asked during its update, so the picture shows the scene as it was when it was asked for.
+    /// </summary>
+    public void RequestScreenshot(string path)
+    {
+        _screenshotRequests.Enqueue(path);
+        Scene.MarkVisualChange();
+    }
 
     /// <summary>Whether a picture was written to the screenshot path.</summary>
     public bool ScreenshotSaved => _screenshotSaved;
