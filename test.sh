@@ -522,7 +522,9 @@ languages() {
           lost) saved_end_game 0 43:2:5 2:4:3 "$p" ;;
           *) saved_end_game 2 36:2:5 9:4:3 "$p" ;;
         esac
-        printf 'wait 3\ntap-checker %s\ntap-square %s\nwait 4\nscreenshot %s\n' "$([ "$end" = puzzle-lost ] && echo 36 || echo 43)" "$([ "$end" = won ] && echo 28 || echo 35)" \
+        # The result opens once the deciding move and the answer to it have landed and stayed a moment: on a
+        # machine busy with the other runs that takes a few seconds, and the picture is taken well after.
+        printf 'wait 3\ntap-checker %s\ntap-square %s\nwait 6\nscreenshot %s\n' "$([ "$end" = puzzle-lost ] && echo 36 || echo 43)" "$([ "$end" = won ] && echo 28 || echo 35)" \
           "$pictures/lang-$code-$size-$end.png" >"$p.txt"
         dotnet "$game" --data-dir "$p" --network offline --language "$code" --window "$size" --continue \
             --script "$p.txt" --frames 2000 >"$p.log" 2>&1 &

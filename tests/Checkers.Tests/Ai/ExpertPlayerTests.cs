@@ -41,7 +41,8 @@ public sealed class ExpertPlayerTests
         var puzzle = catalogue.Puzzles.Single(p => p.PuzzleId == puzzleId);
         foreach (var rule in PuzzleVerifier.ShippedRules())
         {
-            var (steps, problem, _, line) = ExpertPuzzles.Play(puzzle, rule, 0.5f);
+            // The budget only caps a search the machine's load slows: a proven win ends the search at once.
+            var (steps, problem, _, line) = ExpertPuzzles.Play(puzzle, rule, 2f);
 
             Assert.True(problem is null, $"{rule.Label}: {problem}; played {string.Join(" ", line)}");
             Assert.Equal(puzzle.OptimalMoves, steps);

@@ -16,6 +16,9 @@ internal sealed class WindowOpening
     public const int FallbackWidth = 1280;
     public const int FallbackHeight = 800;
 
+    // No screen is wider or taller: a remembered size beyond it is not opened as it stands.
+    private const int LargestSide = 8192;
+
     private readonly WindowOptions _options;
     private readonly Thread _thread;
     private readonly TaskCompletionSource<WindowPlace?> _remembered = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -40,6 +43,15 @@ internal sealed class WindowOpening
     /// <summary>The size the window is opened at before it is placed: the one asked for, or the fallback.</summary>
     public (int Width, int Height) FirstSize =>
         Sized ? (_options.Width, _options.Height) : (FallbackWidth, FallbackHeight);
+
+    /// <summary>
+    /// The size the window opens at: the one asked for, or the one it was left at (within what any screen
+    /// holds, whatever the store says: it is fitted to its monitor once that is known), or the fallback.
+    /// </summary>
+    private (int Width, int Height) OpeningSize(WindowPlace? remembered) =>
+        remembered is { } place && !Sized
+            ? (Math.Clamp(place.Width, _options.MinWidth, LargestSide), Math.Clamp(place.Height, _options.MinHeight, LargestSide))
+            : FirstSize;
 
     private bool Sized => _options.Width > 0 && _options.Height > 0;
 
@@ -134,7 +146,10 @@ internal sealed class WindowOpening
     /// <summary>Opens the window on this thread, at its place, with the events hooked; throws when no window can be opened.</summary>
     private void Open()
     {
-        var (width, height) = FirstSize;
+        // Opened at the size it was left at, when the store says so: a window resized once open draws its
+        // first frame at the size it was opened at (a strip of black along an edge).
+        var remembered = Sized ? null : _remembered.Task.Result;
+        var (width, height) = OpeningSize(remembered);
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -145,7 +160,7 @@ internal sealed class WindowOpening
         Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
         if (!Sized)
         {
-            PlaceOnMonitor(_remembered.Task.Result);
+            PlaceOnMonitor(remembered, (width, height));
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -157,7 +172,7 @@ internal sealed class WindowOpening
     /// Where the window was left the last time, on the monitor that holds its middle (or the one the window
     /// opened on, when that monitor is gone); on a first launch, a landscape window fitted to the monitor.
     /// </summary>
-    private void PlaceOnMonitor(WindowPlace? remembered)
+    private void PlaceOnMonitor(WindowPlace? remembered, (int Width, int Height) opened)
     {
         var monitors = new List<WindowPlace>();
         for (var i = 0; i < Raylib.GetMonitorCount(); i++)
@@ -185,7 +200,11 @@ internal sealed class WindowOpening
 
         var chosen = remembered?.FittedTo(monitor, _options.MinWidth, _options.MinHeight)
             ?? WindowPlace.ForMonitor(monitor, _options.MinWidth, _options.MinHeight);
-        Raylib.SetWindowSize(chosen.Width, chosen.Height);
+        if ((chosen.Width, chosen.Height) != opened)
+        {
+            Raylib.SetWindowSize(chosen.Width, chosen.Height);
+        }
+
         Raylib.SetWindowPosition(chosen.X, chosen.Y);
     }
 }
