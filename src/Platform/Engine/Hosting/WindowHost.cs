@@ -135,9 +135,7 @@ public sealed class WindowHost : GameHost
         Services.Audio = RaylibAudio.Open();
 
         // Until the window is there, the size it is opened at.
-        var sized = options.Width > 0 && options.Height > 0;
-        Services.ScreenWidth = sized ? options.Width : remembered?.Width ?? opening.FirstSize.Width;
-        Services.ScreenHeight = sized ? options.Height : remembered?.Height ?? opening.FirstSize.Height;
+        (Services.ScreenWidth, Services.ScreenHeight) = opening.OpeningSize(remembered);
     }
 
     /// <summary>Runs frames until the window is closed or the frame budget of the options is spent.</summary>

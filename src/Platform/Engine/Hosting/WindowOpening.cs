@@ -13,8 +13,8 @@ namespace Platform.Engine;
 internal sealed class WindowOpening
 {
     // The first window's size where the monitor's size is not known.
-    public const int FallbackWidth = 1280;
-    public const int FallbackHeight = 800;
+    private const int FallbackWidth = 1280;
+    private const int FallbackHeight = 800;
 
     // No screen is wider or taller: a remembered size beyond it is not opened as it stands.
     private const int LargestSide = 8192;
@@ -40,18 +40,14 @@ internal sealed class WindowOpening
     /// <summary>Whether every event of the window is queued (<see cref="GlfwEvents"/>); otherwise its state is read once a frame.</summary>
     public bool EventsHooked { get; private set; }
 
-    /// <summary>The size the window is opened at before it is placed: the one asked for, or the fallback.</summary>
-    public (int Width, int Height) FirstSize =>
-        Sized ? (_options.Width, _options.Height) : (FallbackWidth, FallbackHeight);
-
     /// <summary>
     /// The size the window opens at: the one asked for, or the one it was left at (within what any screen
     /// holds, whatever the store says: it is fitted to its monitor once that is known), or the fallback.
     /// </summary>
-    private (int Width, int Height) OpeningSize(WindowPlace? remembered) =>
-        remembered is { } place && !Sized
-            ? (Math.Clamp(place.Width, _options.MinWidth, LargestSide), Math.Clamp(place.Height, _options.MinHeight, LargestSide))
-            : FirstSize;
+    public (int Width, int Height) OpeningSize(WindowPlace? remembered) =>
+        Sized ? (_options.Width, _options.Height)
+        : remembered is { } place ? (Math.Clamp(place.Width, _options.MinWidth, LargestSide), Math.Clamp(place.Height, _options.MinHeight, LargestSide))
+        : (FallbackWidth, FallbackHeight);
 
     private bool Sized => _options.Width > 0 && _options.Height > 0;
 

@@ -386,9 +386,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         var files = FontsAhead.Files.Result;
         if ((key.Bold ? files.Bold : files.Regular) is not { } path)
         {
-            WindowNeeded?.Invoke();
-            _fonts[key] = Raylib.GetFontDefault();
-            _builtInFonts.Add(key);
+            _fonts[key] = BuiltInFont(key);
             return null;
         }
 
@@ -440,10 +438,10 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     public void FirstFrameDrawn() => FontsAhead.FirstFrameDrawn(_fonts.Keys);
 
     /// <summary>
-    /// Before a frame is drawn: keeps the fonts made since the last, and waits for those this frame cannot
-    /// draw without (every one when it waits for fonts, or one whose weight has none yet).
+    /// Before a frame is drawn: uploads what was made before the window was there, keeps the fonts made
+    /// since the last frame, and waits for those this frame cannot draw without (every one when it waits
+    /// for fonts, or one whose weight has none yet).
     /// </summary>
-
     public void SettleFonts()
     {
         UploadWaiting();
@@ -508,9 +506,7 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         Font font;
         if (atlas is null)
         {
-            WindowNeeded?.Invoke();
-            font = Raylib.GetFontDefault();
-            _builtInFonts.Add(key);
+            font = BuiltInFont(key);
         }
         else
         {
@@ -555,13 +551,20 @@ internal sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         if (texture.Id == 0)
         {
             Raylib.UnloadFont(font);
-            _builtInFonts.Add(key);
-            return Raylib.GetFontDefault();
+            return BuiltInFont(key);
         }
 
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         font.Texture = texture;
         return font;
+    }
+
+    /// <summary>raylib's own font for a size that has none of its own; it comes with the window.</summary>
+    private Font BuiltInFont((int Size, bool Bold) key)
+    {
+        WindowNeeded?.Invoke();
+        _builtInFonts.Add(key);
+        return Raylib.GetFontDefault();
     }
 
     /// <summary>The loaded font of the same weight nearest in size, drawn scaled meanwhile; none before one is loaded.</summary>
