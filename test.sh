@@ -306,10 +306,11 @@ screenshot $p-puzzles.png
 tap PuzzleItem: 1
 wait 3
 screenshot $p-puzzle.png
-# g1-h2 leaves Black no move
+# g1-h2 leaves Black no move; the result opens once the move has landed and stayed a moment, which on a
+# machine busy with the other runs takes a few seconds
 tap-checker 63
 tap-square 55
-wait 3
+wait 5
 screenshot $p-puzzle-solved.png
 tap NextPuzzleBtn
 wait 3
