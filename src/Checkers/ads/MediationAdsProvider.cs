@@ -204,15 +204,25 @@ public sealed class MediationAdsProvider(AdsSettings settings) : BaseAdsProvider
         MediationSdk.SetBannerBackgroundColor(BannerAdUnitId, Color.White);
     }
 
-    private void OnBannerBidFailed(BannerBidError error)
-    {
-        MediationSdk.SetBannerLocalExtraParameter(BannerAdUnitId, MediationSdk.SecondNetworkBidErrorKey, error);
-        MediationSdk.CreateBanner(BannerAdUnitId, BannerPosition.BottomCenter);
-    }
+    private void OnBannerBidFailed(BannerBidError error) =>
+        MainThread.Run(() => CreateBanner(MediationSdk.SecondNetworkBidErrorKey, error));
 
-    private void OnBannerBidAnswered(BannerBidResponse response)
+    private void OnBannerBidAnswered(BannerBidResponse response) =>
+        MainThread.Run(() => CreateBanner(MediationSdk.SecondNetworkBidResponseKey, response));
+
+    /// <summary>
+    /// A bid outlives the SDK session it was asked in, so its answer is taken on the main thread, where the
+    /// provider is released: a released provider's late answer would create the next session's banner with
+    /// this session's settings, and the next provider's banner would then never load.
+    /// </summary>
+    private void CreateBanner(string bidKey, object bid)
     {
-        MediationSdk.SetBannerLocalExtraParameter(BannerAdUnitId, MediationSdk.SecondNetworkBidResponseKey, response);
+        if (_released)
+        {
+            return;
+        }
+
+        MediationSdk.SetBannerLocalExtraParameter(BannerAdUnitId, bidKey, bid);
         MediationSdk.CreateBanner(BannerAdUnitId, BannerPosition.BottomCenter);
     }
 }

@@ -181,6 +181,56 @@ public sealed class AdProviderTests
         }
     }
 
+    /// <summary>
+    /// A bid still in flight when its provider is let go and the SDK shut down answers into the next
+    /// session: it must not create that session's banner, or the next provider's banner never loads.
+    /// </summary>
+    [Fact]
+    public void A_bid_answering_after_its_provider_was_released_leaves_the_next_banner_to_the_next_provider()
+    {
+        using var settings = AdsHarness.Use(AdsHarness.Settings(fillRate: 1));
+        using var scene = new TestScene();
+        MainThread.Instance.Init();
+        MediationSdk.Settings = new MediationSettings { InitializeSeconds = 0, LoadSeconds = 0, FillRate = 1, BannerRetrySeconds = 3600 };
+        AdNetworkSdk.Settings = new AdNetworkSettings { BidSeconds = 0.2 };
+        var first = new MediationAdsProvider(AdsHarness.Settings(fillRate: 1));
+        var next = new MediationAdsProvider(AdsHarness.Settings(fillRate: 1));
+        var loaded = 0;
+        next.BannerLoaded += () => loaded++;
+        try
+        {
+            first.Init();
+            first.InitBanner();
+            AdsHarness.WaitForWorkers();
+            scene.RunFrames(1);
+            first.Release();
+            MediationSdk.Shutdown();
+            AdNetworkSdk.Shutdown();
+            Thread.Sleep(400);
+
+            AdNetworkSdk.Settings = new AdNetworkSettings { BidSeconds = 0 };
+            next.Init();
+            next.InitBanner();
+            for (var frame = 0; frame < 10 && loaded == 0; frame++)
+            {
+                Thread.Sleep(20);
+                AdsHarness.WaitForWorkers();
+                scene.RunFrames(1);
+            }
+
+            Assert.Equal(1, loaded);
+        }
+        finally
+        {
+            first.Release();
+            next.Release();
+            MediationSdk.Settings = new MediationSettings();
+            AdNetworkSdk.Settings = new AdNetworkSettings();
+            MediationSdk.Shutdown();
+            AdNetworkSdk.Shutdown();
+        }
+    }
+
     public static TheoryData<string, string> Dummies => new()
     {
         { "interstitial", "showed closed | available True" },
