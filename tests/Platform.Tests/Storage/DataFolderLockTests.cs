@@ -24,6 +24,8 @@ public sealed class DataFolderLockTests : IDisposable
             Assert.Equal(Environment.ProcessId, holder);
         }
 
+        // A copy that ended as it should names no one: the next start takes over nothing.
+        Assert.Equal(0, new FileInfo(Path.Combine(Data, DataFolderLock.FileName)).Length);
         using var second = DataFolderLock.TryAcquire(Data, out _, out _);
         Assert.NotNull(second);
         Assert.Null(second.TakenOverFrom);

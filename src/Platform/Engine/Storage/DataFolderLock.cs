@@ -78,7 +78,8 @@ public sealed partial class DataFolderLock : IDisposable
             var previous = ReadProcessId(file);
             file.SetLength(0);
             file.Write(Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n"));
-            file.Flush(flushToDisk: true);
+            // Only the other copies read it, from the page cache: no wait for the disk in the start.
+            file.Flush();
             return new DataFolderLock(folder, file, previous is { } pid && pid != Environment.ProcessId ? pid : null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -161,7 +162,20 @@ public sealed partial class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    /// <summary>A copy that ends as it should leaves the file naming no one, so the next start takes over nothing.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            _file.SetLength(0);
+        }
+        catch (IOException)
+        {
+            // The lock ends with the file's closing all the same; the next start only reports a takeover.
+        }
+
+        _file.Dispose();
+    }
 
     /// <summary>Why <paramref name="folder"/> cannot be the data folder, once it has been made if it was missing; null when it can.</summary>
     private static string? WhyUnusable(string folder)
