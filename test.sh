@@ -560,7 +560,8 @@ check "the screens in English, Russian, German, Portuguese and Spanish, at the s
 # A landscape window as a desktop has it: the board as tall as the window but for margins (at least 85% of
 # its height), and the header's controls and the turn beside it; the picture shows the listed position and
 # nothing in it overlaps. Opened with no size, the window is landscape, no larger than the screen, and it
-# opens again where and as large as it was left.
+# opens again where and as large as it was left; either way its very first frame fills it (a window resized
+# once open drew that frame at its old size, a black strip along an edge).
 landscape() {
   local p=$pictures
   printf 'wait 2\nplay-move\nwait 3\nscreenshot %s\n' "$p/landscape-1280x800.png" >"$results/landscape.txt"
@@ -574,9 +575,10 @@ landscape() {
     && awk -F'\t' '$1=="board" {right=$3+$5} $1=="control" && $3 < right {print $2 " stands over the board"; bad=1} END {exit bad}' "$p/landscape-1280x800.png.tsv" \
     && grep -q $'^text\tTurnWords\tYour move$' "$p/landscape-1280x800.png.tsv" \
     || return 1
-  printf 'wait 1\nscreenshot %s\n' "$p/landscape-default.png" >"$results/default-window.txt"
+  printf 'wait 0\nscreenshot %s\nwait 1\nscreenshot %s\n' "$p/landscape-first-frame.png" "$p/landscape-default.png" >"$results/default-window.txt"
   dotnet "$game" --data-dir "$results/default-window" --network offline --script "$results/default-window.txt" \
-      --frames 200 >"$results/default-window.log" 2>&1 || return 1
+      --frames 200 >"$results/default-window.log" 2>&1 \
+    && dotnet "$tools" check-filled "$p/landscape-first-frame.png" >/dev/null || return 1
   local size screen kept
   size=$(od -An -tu1 -j16 -N8 "$p/landscape-default.png" | awk '{printf "%d %d", $3*256+$4, $7*256+$8}')
   screen=$(xdotool getdisplaygeometry)
@@ -585,12 +587,13 @@ landscape() {
     && [ "$(echo "$kept" | cut -d, -f3-)" = "${size/ /,}" ] || { echo "window $size on $screen, kept as '$kept'"; return 1; }
   # Left smaller and elsewhere, it opens so the next time.
   sed -i 's/"WindowPlace": "[^"]*"/"WindowPlace": "40,30,900,600"/' "$results/default-window/prefs.json"
-  printf 'wait 1\nscreenshot %s\n' "$p/landscape-kept.png" >"$results/kept-window.txt"
+  printf 'wait 0\nscreenshot %s\nwait 1\nscreenshot %s\n' "$p/landscape-kept-first-frame.png" "$p/landscape-kept.png" >"$results/kept-window.txt"
   dotnet "$game" --data-dir "$results/default-window" --network offline --script "$results/kept-window.txt" \
       --frames 200 >"$results/kept-window.log" 2>&1 \
+    && dotnet "$tools" check-filled "$p/landscape-kept-first-frame.png" >/dev/null \
     && [ "$(od -An -tu1 -j16 -N8 "$p/landscape-kept.png" | awk '{printf "%dx%d", $3*256+$4, $7*256+$8}')" = 900x600 ]
 }
-check "landscape: the board fills the window's height with the header and the turn beside it; the window opens fitted to the screen and as it was left" landscape
+check "landscape: the board fills the window's height with the header and the turn beside it; the window opens fitted to the screen and as it was left, its first frame filling it" landscape
 
 # Online, with the ad stand-ins filling every request: the banner at the bottom of the main menu and
 # hidden while the settings are open; the first game start after installation without an interstitial,

@@ -16,7 +16,11 @@ internal sealed unsafe record GlfwFunctions(
     nint SetMouseButtonCallback,
     nint SetCursorPosCallback,
     nint SetScrollCallback,
-    nint SetKeyCallback)
+    nint SetKeyCallback,
+    nint Init,
+    nint GetMonitors,
+    nint GetMonitorPos,
+    nint GetVideoMode)
 {
     private static readonly Lazy<GlfwFunctions?> Lookup = new(Find);
 
@@ -32,14 +36,44 @@ internal sealed unsafe record GlfwFunctions(
     /// <summary>Ends the window's wait for events; GLFW lets any thread call it.</summary>
     public void PostEmpty() => ((delegate* unmanaged[Cdecl]<void>)PostEmptyEvent)();
 
+    /// <summary>
+    /// The monitors, the primary one first, before any window is open: GLFW is set up here for it, and
+    /// raylib's own set-up of GLFW later finds it done. Empty when GLFW cannot start (no display).
+    /// </summary>
+    public List<WindowPlace> Monitors()
+    {
+        var found = new List<WindowPlace>();
+        if (((delegate* unmanaged[Cdecl]<int>)Init)() == 0)
+        {
+            return found;
+        }
+
+        int count;
+        var monitors = ((delegate* unmanaged[Cdecl]<int*, nint*>)GetMonitors)(&count);
+        for (var i = 0; monitors is not null && i < count; i++)
+        {
+            int x, y;
+            ((delegate* unmanaged[Cdecl]<nint, int*, int*, void>)GetMonitorPos)(monitors[i], &x, &y);
+            var mode = ((delegate* unmanaged[Cdecl]<nint, VideoMode*>)GetVideoMode)(monitors[i]);
+            if (mode is not null && mode->Width > 0 && mode->Height > 0)
+            {
+                found.Add(new WindowPlace(x, y, mode->Width, mode->Height));
+            }
+        }
+
+        return found;
+    }
+
     private static GlfwFunctions? Find()
     {
         try
         {
             var found = FindAddresses(
                 "glfwGetCurrentContext", "glfwMakeContextCurrent", "glfwPostEmptyEvent",
-                "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback");
-            return found is null ? null : new GlfwFunctions(found[0], found[1], found[2], found[3], found[4], found[5], found[6]);
+                "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback",
+                "glfwInit", "glfwGetMonitors", "glfwGetMonitorPos", "glfwGetVideoMode");
+            return found is null ? null : new GlfwFunctions(
+                found[0], found[1], found[2], found[3], found[4], found[5], found[6], found[7], found[8], found[9], found[10]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
@@ -89,6 +123,18 @@ internal sealed unsafe record GlfwFunctions(
 
     [DllImport("libc.so.6")]
     private static extern int dladdr(nint address, out DlInfo info);
+
+    // GLFW's GLFWvidmode.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct VideoMode
+    {
+        public int Width;
+        public int Height;
+        public int RedBits;
+        public int GreenBits;
+        public int BlueBits;
+        public int RefreshRate;
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct DlInfo

@@ -85,6 +85,10 @@ public sealed class WindowHost : GameHost
     // The longest step of the clock in one frame: a stall (a debugger, a busy machine) is not played as game time.
     private const double LongestStepSeconds = 0.1;
 
+    // How long the first frame waits for the window's size to be decided (GLFW asking the display for its
+    // monitors, a few milliseconds); a display slower than that gets a first frame laid out again once open.
+    private static readonly TimeSpan OpeningSizeWait = TimeSpan.FromMilliseconds(300);
+
     private readonly WindowOpening _opening;
     private bool _windowReady;
     private WindowWaker? _waker;
@@ -143,6 +147,13 @@ public sealed class WindowHost : GameHost
     {
         if (!_windowReady)
         {
+            // The first frame is laid out for the size the window opens at, once the monitors have told it.
+            if (_opening.DecidedSize(OpeningSizeWait) is { } size && size != (Services.ScreenWidth, Services.ScreenHeight))
+            {
+                (Services.ScreenWidth, Services.ScreenHeight) = size;
+                Scene.MarkVisualChange();
+            }
+
             // While the window may still be opening: the first frame's update, and the pictures and fonts
             // its drawing will need, which need no window; the drawing itself waits for the window.
             Loop.RunFrame(0, [], PrepareFirstDrawing, forceDraw: true, keys: []);

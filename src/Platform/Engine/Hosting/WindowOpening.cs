@@ -22,6 +22,7 @@ internal sealed class WindowOpening
     private readonly WindowOptions _options;
     private readonly Thread _thread;
     private readonly TaskCompletionSource<WindowPlace?> _remembered = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<(int Width, int Height)?> _decidedSize = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private GlfwFunctions? _glfw;
     private ExceptionDispatchInfo? _failed;
     private nint _window;
@@ -68,6 +69,14 @@ internal sealed class WindowOpening
 
     /// <summary>Where the window was left the last time (null for none), once the store is read: the window is put there.</summary>
     public void PlaceAt(WindowPlace? remembered) => _remembered.TrySetResult(remembered);
+
+    /// <summary>
+    /// The size the window opens at, once it is decided on the opening thread from the remembered place and
+    /// the monitors; null when it is not decided within <paramref name="wait"/>, or is decided only when the
+    /// window is taken (without GLFW's functions).
+    /// </summary>
+    public (int Width, int Height)? DecidedSize(TimeSpan wait) =>
+        _decidedSize.Task.Wait(wait) ? _decidedSize.Task.Result : null;
 
     /// <summary>
     /// On the main thread: waits for the window and makes its context current here. Throws when no window
@@ -117,6 +126,7 @@ internal sealed class WindowOpening
             _glfw = GlfwFunctions.Found;
             if (_glfw is not { } glfw)
             {
+                _decidedSize.TrySetResult(null);
                 return;
             }
 
@@ -137,15 +147,22 @@ internal sealed class WindowOpening
         {
             _failed = ExceptionDispatchInfo.Capture(e);
         }
+        finally
+        {
+            _decidedSize.TrySetResult(null);
+        }
     }
 
     /// <summary>Opens the window on this thread, at its place, with the events hooked; throws when no window can be opened.</summary>
     private void Open()
     {
-        // Opened at the size it was left at, when the store says so: a window resized once open draws its
-        // first frame at the size it was opened at (a strip of black along an edge).
+        // Opened at the size of its place when the monitors can be asked before the window is there, else
+        // at the size it was left at: a window resized once open draws its first frame at the size it was
+        // opened at (a strip of black along an edge).
         var remembered = Sized ? null : _remembered.Task.Result;
-        var (width, height) = OpeningSize(remembered);
+        var place = Sized || _glfw is not { } glfw ? null : Choose(glfw.Monitors(), current: 0, remembered);
+        var (width, height) = place is { } chosen ? (chosen.Width, chosen.Height) : OpeningSize(remembered);
+        _decidedSize.TrySetResult((width, height));
         Raylib.InitWindow(width, height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -156,7 +173,7 @@ internal sealed class WindowOpening
         Raylib.SetWindowMinSize(_options.MinWidth, _options.MinHeight);
         if (!Sized)
         {
-            PlaceOnMonitor(remembered, (width, height));
+            PlaceOnMonitor(place ?? PlaceAmongOpenMonitors(remembered), (width, height));
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -165,10 +182,30 @@ internal sealed class WindowOpening
     }
 
     /// <summary>
-    /// Where the window was left the last time, on the monitor that holds its middle (or the one the window
-    /// opened on, when that monitor is gone); on a first launch, a landscape window fitted to the monitor.
+    /// Where the window was left the last time, on the monitor that holds its middle (or the current one,
+    /// when that monitor is gone); on a first launch, a landscape window fitted to the current monitor.
+    /// Null without monitors.
     /// </summary>
-    private void PlaceOnMonitor(WindowPlace? remembered, (int Width, int Height) opened)
+    private WindowPlace? Choose(List<WindowPlace> monitors, int current, WindowPlace? remembered)
+    {
+        if (monitors.Count == 0)
+        {
+            return null;
+        }
+
+        var monitor = monitors[Math.Clamp(current, 0, monitors.Count - 1)];
+        if (remembered is { } place)
+        {
+            var (cx, cy) = (place.X + (place.Width / 2), place.Y + (place.Height / 2));
+            monitor = monitors.FirstOrDefault(m => cx >= m.X && cx < m.X + m.Width && cy >= m.Y && cy < m.Y + m.Height, monitor);
+        }
+
+        return remembered?.FittedTo(monitor, _options.MinWidth, _options.MinHeight)
+            ?? WindowPlace.ForMonitor(monitor, _options.MinWidth, _options.MinHeight);
+    }
+
+    /// <summary>The window's place chosen among the monitors raylib reports once the window is open, on the one it opened on.</summary>
+    private WindowPlace? PlaceAmongOpenMonitors(WindowPlace? remembered)
     {
         var monitors = new List<WindowPlace>();
         for (var i = 0; i < Raylib.GetMonitorCount(); i++)
@@ -181,26 +218,21 @@ internal sealed class WindowOpening
             }
         }
 
-        if (monitors.Count == 0)
+        return Choose(monitors, Raylib.GetCurrentMonitor(), remembered);
+    }
+
+    private static void PlaceOnMonitor(WindowPlace? chosen, (int Width, int Height) opened)
+    {
+        if (chosen is not { } place)
         {
             return;
         }
 
-        var current = Math.Clamp(Raylib.GetCurrentMonitor(), 0, monitors.Count - 1);
-        var monitor = monitors[current];
-        if (remembered is { } place)
+        if ((place.Width, place.Height) != opened)
         {
-            var (cx, cy) = (place.X + (place.Width / 2), place.Y + (place.Height / 2));
-            monitor = monitors.FirstOrDefault(m => cx >= m.X && cx < m.X + m.Width && cy >= m.Y && cy < m.Y + m.Height, monitor);
+            Raylib.SetWindowSize(place.Width, place.Height);
         }
 
-        var chosen = remembered?.FittedTo(monitor, _options.MinWidth, _options.MinHeight)
-            ?? WindowPlace.ForMonitor(monitor, _options.MinWidth, _options.MinHeight);
-        if ((chosen.Width, chosen.Height) != opened)
-        {
-            Raylib.SetWindowSize(chosen.Width, chosen.Height);
-        }
-
-        Raylib.SetWindowPosition(chosen.X, chosen.Y);
+        Raylib.SetWindowPosition(place.X, place.Y);
     }
 }
