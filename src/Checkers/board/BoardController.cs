@@ -23,6 +23,13 @@ public sealed class BoardController : Singleton<BoardController>
     public float BoardStartAnimTime = 1.0f;
     public float CheckerStartMoveAnimTime = 0.2f;
     public SceneObject BoardRef = null!;
+
+    /// <summary>
+    /// What stands beside the board on the camera canvas, behind the windows (the stacks, whose turn it is,
+    /// the moves control): it comes and goes with the board, so a window fading over the menu never shows
+    /// the stacks' waiting checkers through it.
+    /// </summary>
+    public List<SceneObject> SideViews = [];
     public Image CurrentTurnColor = null!;
     public Sprite CurrentColorWhiteSprite = null!;
     public Sprite CurrentColorBlackSprite = null!;
@@ -361,7 +368,15 @@ public sealed class BoardController : Singleton<BoardController>
         }
     }
 
-    public void ShowBoard(bool state) => BoardRef.SetActive(state);
+    /// <summary>The board with what stands beside it (<see cref="SideViews"/>).</summary>
+    public void ShowBoard(bool state)
+    {
+        BoardRef.SetActive(state);
+        foreach (var side in SideViews)
+        {
+            side.SetActive(state);
+        }
+    }
 
     private void LayOutSquares(List<Square> squares)
     {

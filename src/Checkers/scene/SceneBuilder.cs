@@ -35,6 +35,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         var interfaceBuilder = new InterfaceBuilder(scene, _camera, audio, BuildSettings.Load());
         interfaceBuilder.Build(ui, UndoPerformer.Instance, canvasRects.Enemy, canvasRects.Player);
         ui.PassedMovesText = interfaceBuilder.BuildMoveCounter(canvasRects.Player);
+
         var ads = CreateAds();
         CreateAnalytics();
         CreateConnectivity();
@@ -186,17 +187,23 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         parking.Transform.LocalPosition = SceneLayout.ParkingPoint;
         controller._startPositionForBlack = parking.Transform;
         CreateCheckers(boardRoot, controller);
-        controller.BlackCheckersStack = CreateStack("BlackCheckersStack", rects.Enemy, PieceArt.StackSlotBlack);
+
+        // What stands beside the board, in the areas above and below it (or in the side panel), comes and
+        // goes with the board.
+        var enemySide = CreateArea("EnemyBoardSide", rects.Enemy, 0f, 1f);
+        var playerSide = CreateArea("PlayerBoardSide", rects.Player, 0f, 1f);
+        controller.SideViews.AddRange([enemySide.SceneObject, playerSide.SceneObject]);
+        controller.BlackCheckersStack = CreateStack("BlackCheckersStack", enemySide, PieceArt.StackSlotBlack);
 
         // The header's controls sit along the top of the enemy area; its stack keeps to the band below them.
         controller.BlackCheckersStack.SceneObject.RectTransform.AnchoredPosition = new Vector2(0f, -InterfaceStyle.HeaderHeight / 2f);
-        controller.WhiteCheckersStack = CreateStack("WhiteCheckersStack", rects.Player, PieceArt.StackSlotWhite);
-        controller.CurrentTurnColor = CreateTurnIndicator(rects.Player, controller.WhiteCheckersStack);
+        controller.WhiteCheckersStack = CreateStack("WhiteCheckersStack", playerSide, PieceArt.StackSlotWhite);
+        controller.CurrentTurnColor = CreateTurnIndicator(playerSide, controller.WhiteCheckersStack);
         controller.InitCheckersStacks(SceneLayout.CheckersPerSide, SceneLayout.CheckersPerSide);
 
-        // The game opens on the menu: the board shows when its screen opens, and is not drawn (nor its
-        // pictures painted) behind the menu on the first frame.
-        boardRoot.SetActive(false);
+        // The game opens on the menu: the board and its stacks show when its screen opens, and are not
+        // drawn (nor their pictures painted) behind the menu.
+        controller.ShowBoard(false);
         return controller;
     }
 

@@ -5,7 +5,7 @@ namespace Checkers;
 /// <summary>
 /// Says in words whose turn the indicator beside it shows: the player's or the computer's in a game
 /// against the computer or a puzzle, White's or Black's between two players; nothing once the game is
-/// over or while no game is on the board.
+/// over or before a game. They stand beside the board, so they are hidden with it.
 /// </summary>
 public sealed class TurnWords : Component
 {
@@ -33,8 +33,7 @@ public sealed class TurnWords : Component
     private string? WantedId()
     {
         var game = GameController.Instance;
-        var board = BoardController.Instance;
-        if (game is null || game.CoreInstance is null || board is not { BoardRef: { } root } || !root.ActiveInHierarchy || !Indicator.Enabled)
+        if (game is null || game.CoreInstance is null || !Indicator.Enabled)
         {
             return null;
         }

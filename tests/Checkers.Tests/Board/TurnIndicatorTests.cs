@@ -9,6 +9,7 @@ public class TurnIndicatorTests
     public void TheTurnIndicatorSitsBetweenTheBoardAndThePlayersStackWithoutTouchingEither(int width, int height)
     {
         using var app = CheckersApp.CreateHeadless(new GameOptions { WindowWidth = width, WindowHeight = height });
+        app.Objects.Board.ShowBoard(true);
         app.RunFrames(3);
         var canvas = app.Objects.Canvas;
         var indicator = app.Objects.Board.CurrentTurnColor.RectTransform.Rect;
@@ -27,7 +28,7 @@ public class TurnIndicatorTests
         Assert.Equal(indicator.Center.Y, words.Center.Y, 1);
     }
 
-    /// <summary>The words say whose turn it is: the player's or the computer's against it, White's or Black's between two players, none at the end.</summary>
+    /// <summary>The words say whose turn it is: the player's or the computer's against it, White's or Black's between two players, and they go with the board.</summary>
     [Theory]
     [InlineData(GameMode.PlayerVsAI, "Your move", "Computer's move")]
     [InlineData(GameMode.PlayerVsPlayer, "White to move", "Black to move")]
@@ -42,10 +43,11 @@ public class TurnIndicatorTests
         Assert.Equal(black, Words(app).Content);
         Assert.True(Words(app).FontSize >= 40f, $"the words are {Words(app).FontSize} units high");
 
+        var words = Words(app);
         UiViewController.Instance.OpenMainMenuPanel();
         app.Objects.Board.ShowBoard(false);
         app.RunFrames(1);
-        Assert.Equal(string.Empty, Words(app).Content);
+        Assert.False(words.SceneObject.ActiveInHierarchy, "the words are hidden with the board");
     }
 
     private static Platform.Engine.Text Words(CheckersApp app) =>
@@ -59,6 +61,7 @@ public class TurnIndicatorTests
     public void InLandscapeTheTurnIndicatorStandsInTheSidePanelAboveThePlayersStack(int width, int height)
     {
         using var app = CheckersApp.CreateHeadless(new GameOptions { WindowWidth = width, WindowHeight = height });
+        app.Objects.Board.ShowBoard(true);
         app.RunFrames(3);
         var canvas = app.Objects.Canvas;
         var indicator = app.Objects.Board.CurrentTurnColor.RectTransform.Rect;

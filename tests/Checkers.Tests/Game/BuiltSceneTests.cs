@@ -66,6 +66,8 @@ public class BuiltSceneTests
     public void StackSlotsSitBesideTheBoardAndAreOneSquareWide(int width, int height)
     {
         using var app = StartedApp();
+        app.Objects.Board.ShowBoard(true);
+        app.RunFrames(1);
         if ((width, height) != (540, 960))
         {
             ((HeadlessHost)app.Host).SetScreenSize(width, height);
@@ -98,6 +100,8 @@ public class BuiltSceneTests
     public void ResizingTheWindowRefitsTheCameraAndTheSlotsInTheSameFrame()
     {
         using var app = StartedApp();
+        app.Objects.Board.ShowBoard(true);
+        app.RunFrames(1);
         var sizeBefore = app.Objects.Camera.OrthographicSize;
         var slotBefore = app.Objects.Board.BlackCheckersStack.Stack[0].RectTransform.SizeDelta;
 
@@ -107,6 +111,21 @@ public class BuiltSceneTests
         Assert.NotEqual(sizeBefore, app.Objects.Camera.OrthographicSize, 3);
         Assert.NotEqual(slotBefore, app.Objects.Board.BlackCheckersStack.Stack[0].RectTransform.SizeDelta);
         Assert.Equal(1f, SlotPicture(app, app.Objects.Board.BlackCheckersStack.Stack[0]).Width, 2);
+    }
+
+    /// <summary>The stacks are hidden with the board; a window resized meanwhile has them fitted in the first frame that shows them.</summary>
+    [Fact]
+    public void StacksHiddenWhileTheWindowWasResizedAreFittedInTheFrameTheBoardShows()
+    {
+        using var app = StartedApp();
+        ((HeadlessHost)app.Host).SetScreenSize(900, 960);
+        app.RunFrames(2);
+
+        app.Objects.Board.ShowBoard(true);
+        app.RunFrames(1);
+
+        Assert.Equal(1f, SlotPicture(app, app.Objects.Board.BlackCheckersStack.Stack[0]).Width, 2);
+        Assert.Equal(1f, SlotPicture(app, app.Objects.Board.WhiteCheckersStack.Stack[11]).Width, 2);
     }
 
     private static CheckersApp StartedApp()

@@ -198,6 +198,16 @@ internal static class ScreenDriver
             : [screen.ThisMap!.SceneObject.Name];
         Assert.Equal(visible.Order(), Visible());
 
+        // The stacks and whose turn it is come and go with the board: nothing of them shows through a
+        // window fading over the menu.
+        var board = BoardController.Instance;
+        Assert.NotEmpty(board.SideViews);
+        Assert.All(board.SideViews, side => Assert.Equal(board.BoardRef.ActiveSelf, side.ActiveSelf));
+        if (screen is MainMenuScreen)
+        {
+            Assert.False(board.BoardRef.ActiveSelf, "the board is not drawn behind the main menu");
+        }
+
         var expected = header.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var loose = expected.Where(c => c.StartsWith('?')).Select(c => c[1..]).ToHashSet();
         var shown = HeaderShown().Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(c => !loose.Contains(c));
