@@ -376,6 +376,21 @@ public sealed class BoardController : Singleton<BoardController>
         {
             side.SetActive(state);
         }
+
+        if (state)
+        {
+            // Shown in the middle of a frame, after the updates that fit them to the window, which may have
+            // changed shape while they were hidden: fitted now, so the frame that shows them has them right.
+            foreach (var sizer in SideViews.SelectMany(static side => side.GetComponentsInChildren<StackSlotSizer>()))
+            {
+                sizer.Resize();
+            }
+
+            foreach (var fitter in SideViews.SelectMany(static side => side.GetComponentsInChildren<TurnIndicatorFitter>()))
+            {
+                fitter.Fit();
+            }
+        }
     }
 
     private void LayOutSquares(List<Square> squares)

@@ -21,7 +21,8 @@ public sealed class StackSlotSizer : Component
 
     protected override void Update() => Resize();
 
-    private void Resize()
+    /// <summary>Sizes the slots for the window's present shape; nothing when they already are.</summary>
+    public void Resize()
     {
         var unitsPerSquare = CanvasRef.Size.Y / (2f * MainCam.OrthographicSize);
 

@@ -38,7 +38,8 @@ public sealed class TurnIndicatorFitter : Component
 
     protected override void Update() => Fit();
 
-    private void Fit()
+    /// <summary>Places the indicator, its words and the list control for the window's present shape; nothing when they already are.</summary>
+    public void Fit()
     {
         var area = Area.Rect;
         var landscape = CameraController.Instance is { IsLandscape: true };

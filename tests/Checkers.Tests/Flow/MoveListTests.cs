@@ -117,5 +117,34 @@ public sealed class MoveListTests
         ((HeadlessHost)app.Host).SetScreenSize(1280, 800);
         app.RunFrames(2);
         Assert.False(button.SceneObject.ActiveInHierarchy);
+
+        // The control goes with the board, and follows a change of shape made while the board was hidden
+        // from the first frame that shows the board again.
+        Click(app, "back");
+        Assert.False(button.SceneObject.ActiveInHierarchy);
+        ((HeadlessHost)app.Host).SetScreenSize(540, 960);
+        app.RunFrames(2);
+        Assert.False(button.SceneObject.ActiveInHierarchy);
+        Assert.True(FirstFrameOfTheBoard(app, () => button.SceneObject.ActiveInHierarchy));
+        Click(app, "back");
+        ((HeadlessHost)app.Host).SetScreenSize(1280, 800);
+        app.RunFrames(2);
+        Assert.False(FirstFrameOfTheBoard(app, () => button.SceneObject.ActiveInHierarchy));
+    }
+
+    /// <summary>Continues the saved game and tells what <paramref name="seen"/> says at the end of the first frame that shows the board.</summary>
+    private static bool FirstFrameOfTheBoard(CheckersApp app, Func<bool> seen)
+    {
+        app.Tap(Main.ContinueBtn!.SceneObject);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            app.RunFrames(1);
+            if (app.Objects.Board.BoardRef.ActiveSelf)
+            {
+                return seen();
+            }
+        }
+
+        throw new InvalidOperationException("the board did not show");
     }
 }
