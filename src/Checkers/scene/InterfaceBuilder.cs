@@ -61,9 +61,9 @@ internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioControll
     }
 
     /// <summary>The board's own texts live beside it on the camera canvas: the puzzle move counter under the player's stack.</summary>
-    public Text BuildMoveCounter(RectTransform playerArea)
+    public Text BuildMoveCounter(RectTransform playerSide)
     {
-        var counter = scene.CreateUIObject("PassedMovesText", playerArea.SceneObject);
+        var counter = scene.CreateUIObject("PassedMovesText", playerSide.SceneObject);
         counter.RectTransform.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f));
         counter.RectTransform.AnchoredPosition = new Vector2(0f, 16f);
         counter.RectTransform.SizeDelta = new Vector2(0f, 80f);

@@ -13,6 +13,9 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
     private Camera _camera = null!;
     private Canvas _canvas = null!;
 
+    // The player's side of the board: what stands below the board (beside it in landscape) and goes with it.
+    private RectTransform _playerSide = null!;
+
     public static GameScene Build(Scene scene, GameOptions? options = null, ScriptHooks? scriptHooks = null) =>
         new SceneBuilder(scene, options ?? new GameOptions(), scriptHooks).Build();
 
@@ -34,7 +37,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         var game = CreateGameController(board, ui);
         var interfaceBuilder = new InterfaceBuilder(scene, _camera, audio, BuildSettings.Load());
         interfaceBuilder.Build(ui, UndoPerformer.Instance, canvasRects.Enemy, canvasRects.Player);
-        ui.PassedMovesText = interfaceBuilder.BuildMoveCounter(canvasRects.Player);
+        ui.PassedMovesText = interfaceBuilder.BuildMoveCounter(_playerSide);
 
         var ads = CreateAds();
         CreateAnalytics();
@@ -191,7 +194,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         // What stands beside the board, in the areas above and below it (or in the side panel), comes and
         // goes with the board.
         var enemySide = CreateArea("EnemyBoardSide", rects.Enemy, 0f, 1f);
-        var playerSide = CreateArea("PlayerBoardSide", rects.Player, 0f, 1f);
+        var playerSide = _playerSide = CreateArea("PlayerBoardSide", rects.Player, 0f, 1f);
         controller.SideViews.AddRange([enemySide.SceneObject, playerSide.SceneObject]);
         controller.BlackCheckersStack = CreateStack("BlackCheckersStack", enemySide, PieceArt.StackSlotBlack);
 

@@ -172,10 +172,13 @@ public sealed class NavigationTests
         Route(app, "puzzles, puzzle 1");
         Assert.True(PuzzleController.Instance.IsPuzzleGameActive);
         Assert.Same(Map.PuzzlesScr, Map.BoardScr.Prev?.Map);
+        var counter = Ui.PassedMovesText!;
+        Assert.True(counter.SceneObject.ActiveInHierarchy && counter.Content.Length > 0, "the puzzle shows its move counter");
 
         Click(app, "back");
         AssertOnScreen("puzzles", "back settings");
         Assert.False(PuzzleController.Instance.IsPuzzleGameActive);
+        Assert.False(counter.SceneObject.ActiveInHierarchy, "the move counter goes with the board, not through the puzzle menu's fade");
 
         Click(app, "back");
         AssertOnScreen("main", "settings");
