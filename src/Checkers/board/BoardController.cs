@@ -26,8 +26,8 @@ public sealed class BoardController : Singleton<BoardController>
 
     /// <summary>
     /// What stands beside the board on the camera canvas, behind the windows (the stacks, whose turn it is,
-    /// the moves control, a puzzle's move counter): it comes and goes with the board, so a window fading over the menu never shows
-    /// the stacks' waiting checkers through it.
+    /// the moves control, a puzzle's move counter): it comes and goes with the board, so a window fading
+    /// over the menu never shows the stacks' waiting checkers through it.
     /// </summary>
     public List<SceneObject> SideViews = [];
     public Image CurrentTurnColor = null!;

@@ -38,7 +38,6 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         var interfaceBuilder = new InterfaceBuilder(scene, _camera, audio, BuildSettings.Load());
         interfaceBuilder.Build(ui, UndoPerformer.Instance, canvasRects.Enemy, canvasRects.Player);
         ui.PassedMovesText = interfaceBuilder.BuildMoveCounter(_playerSide);
-
         var ads = CreateAds();
         CreateAnalytics();
         CreateConnectivity();
@@ -194,14 +193,14 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         // What stands beside the board, in the areas above and below it (or in the side panel), comes and
         // goes with the board.
         var enemySide = CreateArea("EnemyBoardSide", rects.Enemy, 0f, 1f);
-        var playerSide = _playerSide = CreateArea("PlayerBoardSide", rects.Player, 0f, 1f);
-        controller.SideViews.AddRange([enemySide.SceneObject, playerSide.SceneObject]);
+        _playerSide = CreateArea("PlayerBoardSide", rects.Player, 0f, 1f);
+        controller.SideViews.AddRange([enemySide.SceneObject, _playerSide.SceneObject]);
         controller.BlackCheckersStack = CreateStack("BlackCheckersStack", enemySide, PieceArt.StackSlotBlack);
 
         // The header's controls sit along the top of the enemy area; its stack keeps to the band below them.
         controller.BlackCheckersStack.SceneObject.RectTransform.AnchoredPosition = new Vector2(0f, -InterfaceStyle.HeaderHeight / 2f);
-        controller.WhiteCheckersStack = CreateStack("WhiteCheckersStack", playerSide, PieceArt.StackSlotWhite);
-        controller.CurrentTurnColor = CreateTurnIndicator(playerSide, controller.WhiteCheckersStack);
+        controller.WhiteCheckersStack = CreateStack("WhiteCheckersStack", _playerSide, PieceArt.StackSlotWhite);
+        controller.CurrentTurnColor = CreateTurnIndicator(_playerSide, controller.WhiteCheckersStack);
         controller.InitCheckersStacks(SceneLayout.CheckersPerSide, SceneLayout.CheckersPerSide);
 
         // The game opens on the menu: the board and its stacks show when its screen opens, and are not

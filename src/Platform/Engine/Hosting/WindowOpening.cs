@@ -126,7 +126,6 @@ internal sealed class WindowOpening
             _glfw = GlfwFunctions.Found;
             if (_glfw is not { } glfw)
             {
-                _decidedSize.TrySetResult(null);
                 return;
             }
 
@@ -149,6 +148,7 @@ internal sealed class WindowOpening
         }
         finally
         {
+            // Without GLFW's functions, or when the opening failed, the size is not decided here.
             _decidedSize.TrySetResult(null);
         }
     }
