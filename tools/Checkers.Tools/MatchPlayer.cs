@@ -20,7 +20,7 @@ internal sealed record MatchPlayer(string Name, Difficulty Level, bool Classic =
     public static MatchPlayer? Parse(string? name)
     {
         if (name?.Split('@') is [var level, var list] && Parse(level) is { Searches: true } searching &&
-            list.Split(',') is { Length: 11 } parts && parts.All(p => int.TryParse(p, System.Globalization.CultureInfo.InvariantCulture, out var v) && v >= 0) &&
+            list.Split(',') is { Length: EvaluationWeights.Count } parts && parts.All(p => int.TryParse(p, System.Globalization.CultureInfo.InvariantCulture, out var v) && v >= 0) &&
             int.Parse(parts[9], System.Globalization.CultureInfo.InvariantCulture) > 0)
         {
             return searching with { Name = name, Weights = EvaluationWeights.FromArray([.. parts.Select(p => int.Parse(p, System.Globalization.CultureInfo.InvariantCulture))]) };

@@ -20,7 +20,7 @@ internal static class TuneCommand
     private const int Repetitions = 3;
 
     // The man's value fixes the scale and the trade divisor is not a linear weight: both stay as they are.
-    private static readonly int[] Tuned = [1, 2, 3, 4, 5, 6, 7, 8, 10];
+    private static readonly int[] Tuned = [1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12];
 
     public static int Run(string[] args)
     {

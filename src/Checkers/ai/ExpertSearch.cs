@@ -314,6 +314,13 @@ internal sealed class ExpertSearch
             return Value(position);
         }
 
+        // Past the horizon a quiet position is valued as it stands: its quiet turns need not be made to know that
+        // (a side left without any turn has already lost, when the turn before was played).
+        if (quiescence && !_settings.Classic && !_board.Rules.CaptureOptional && !_board.AnyCapture(position, position.WhiteToMove))
+        {
+            return Value(position);
+        }
+
         var turns = _turns[ply];
         _board.Turns(position, turns, true, false);
         if (turns.Count == 0)
@@ -322,7 +329,8 @@ internal sealed class ExpertSearch
             return -(Mate - stepsThem);
         }
 
-        var captures = turns[0].Captures > 0 || _board.AnyCapture(position, position.WhiteToMove);
+        // Where captures are forced, the turns are all captures or none is.
+        var captures = turns[0].Captures > 0 || (_board.Rules.CaptureOptional && _board.AnyCapture(position, position.WhiteToMove));
         if (quiescence)
         {
             if (!captures || depth < -MaxQuiescence)
