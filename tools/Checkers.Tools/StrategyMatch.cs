@@ -10,6 +10,9 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
     private int _capped;
     private int _repeated;
     private int _noProgress;
+    private int _drawsAhead;
+    private int _drawsLevel;
+    private int _drawsBehind;
 
     public StrategyMatch(CheckersRule rule, Difficulty white, Difficulty black, float? think, int cap)
         : this(rule, MatchPlayer.Of(white), MatchPlayer.Of(black), think, cap)
@@ -30,6 +33,12 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
     public int Repeated => _repeated;
 
     public int NoProgress => _noProgress;
+
+    /// <summary>The drawn games in which the first named player (White's, unless swapped) had more, the same or less material at the end, a king counted as three men.</summary>
+    public (int Ahead, int Level, int Behind) DrawsByLead => (_drawsAhead, _drawsLevel, _drawsBehind);
+
+    private static int Material(ulong side, ulong kings) =>
+        System.Numerics.BitOperations.PopCount(side & ~kings) + (3 * System.Numerics.BitOperations.PopCount(side & kings));
 
     public void CountIllegalStep() => Interlocked.Increment(ref _illegal);
 
@@ -71,6 +80,15 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
                     Interlocked.Increment(ref _stuck);
                     return side == CheckerColor.White ? GameResult.Lose : GameResult.Won;
                 }
+            }
+
+            if (!core.GameEnd || core.EndResult == GameResult.Draw)
+            {
+                // Who was ahead when a game was drawn: a draw from a lead is a win let slip.
+                var position = SearchPosition.Of(core);
+                var lead = Material(position.White, position.Kings) - Material(position.Black, position.Kings);
+                lead = swapped ? -lead : lead;
+                _ = lead > 0 ? Interlocked.Increment(ref _drawsAhead) : lead < 0 ? Interlocked.Increment(ref _drawsBehind) : Interlocked.Increment(ref _drawsLevel);
             }
 
             if (!core.GameEnd)

@@ -289,7 +289,8 @@ internal sealed class ExpertSearch
         _path[ply] = key;
         if (IsRepetition(key, ply))
         {
-            return 0;
+            // A draw is worth a little less than nothing to the side searching, so it plays on where it may.
+            return (ply & 1) == 0 ? -_weights.Contempt : _weights.Contempt;
         }
 
         var quiescence = depth <= 0;
