@@ -1416,7 +1416,7 @@ SCRIPT
   [ "$ok" = 1 ] && grep -q 'script: finished' "$d/game.log" && no_errors "$d/game.log" \
     && grep -q "file chooser is found" "$d/game.log" \
     && [ "$(grep -c '^asked: ' "$d/portal.log")" = 1 ] \
-    && grep -q '^asked: (x11:[0-9a-f][0-9a-f]*, Open game, Game records (PDN):\*\.pdn, True)$' "$d/portal.log" \
+    && grep -q '^asked: (x11:[0-9a-f][0-9a-f]*, Open game, Game records (PDN):\*\.pdn,\*\.PDN, True)$' "$d/portal.log" \
     && [ -s "$d/choosing.png.tsv" ] && ! grep -q 'GameRow' "$d/choosing.png.tsv" \
     && grep -q "Opening the game record $d/chosen game.pdn" "$d/game.log" \
     && [ "$(grep '^text	MoveItem' "$d/opened.png.tsv" | cut -f3 | paste -sd'|')" = '1.  9-14|22-18|2.  5-9' ]
