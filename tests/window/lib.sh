@@ -53,7 +53,9 @@ run_check() {
     local out="$CHECK_RUN/checks/$name" started=$SECONDS result work watchdog
     mkdir -p "$out"
     : >"$out.trace"
-    DISPLAY=":$display" bash "$file" >"$out.log" 2>&1 </dev/null 7>&- &
+    # Its output is appended, so that the watchdog's word on it is not written over by what it says after.
+    : >"$out.log"
+    DISPLAY=":$display" bash "$file" >>"$out.log" 2>&1 </dev/null 7>&- &
     work=$!
     (
       sleep "$check_limit"
