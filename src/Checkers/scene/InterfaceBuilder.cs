@@ -10,12 +10,15 @@ namespace Checkers;
 /// </summary>
 internal sealed class InterfaceBuilder(Scene scene, Camera camera, AudioController audio, BuildSettings settings)
 {
+    // Over the world and the camera canvas of the board's sides; the tooltips' canvas lies over it.
+    private const int SortingOrder = 10;
+
     public void Build(UiViewController ui, UndoPerformer undo)
     {
         var root = scene.CreateUIObject("InterfaceCanvas");
         var canvas = root.AddComponent<Canvas>();
         canvas.WorldCamera = camera;
-        canvas.SortingOrder = 10;
+        canvas.SortingOrder = SortingOrder;
         canvas.MinimumScale = InterfaceStyle.SmallestScale;
         var kit = new InterfaceKit(scene, canvas, audio, settings);
 
