@@ -63,7 +63,7 @@ internal static class TuneCommand
             return Program.UsageError("tune", "tune needs --rules with a shipped rule set");
         }
 
-        var rules = new SearchRules(rule);
+        var rules = new RuleChoices(rule);
         var start = SearchPosition.Of(Core.OffScreenAtStart(rule, GameMode.PlayerVsAI));
         var samples = new ConcurrentBag<(SearchPosition Position, double Result)>();
         var watch = Stopwatch.StartNew();
@@ -113,7 +113,7 @@ internal static class TuneCommand
     }
 
     /// <summary>One game of the engine against itself, its first two turns a side at random; its quiet positions with White's result.</summary>
-    private static List<(SearchPosition, double)> SelfPlay(SearchRules rules, SearchPosition start, int depth, int seed)
+    private static List<(SearchPosition, double)> SelfPlay(RuleChoices rules, SearchPosition start, int depth, int seed)
     {
         var random = new Random(seed);
         var board = new SearchBoard(rules);
@@ -163,7 +163,7 @@ internal static class TuneCommand
         return [.. quiet.Select(p => (p, outcome))];
     }
 
-    private static double BestScale(IReadOnlyList<(SearchPosition Position, double Result)> data, SearchRules rules, int[] weights)
+    private static double BestScale(IReadOnlyList<(SearchPosition Position, double Result)> data, RuleChoices rules, int[] weights)
     {
         var best = 0.001;
         var bestLoss = double.MaxValue;
@@ -180,7 +180,7 @@ internal static class TuneCommand
     }
 
     /// <summary>The mean squared gap between each result and the logistic of its position's value for White.</summary>
-    private static double Loss(IReadOnlyList<(SearchPosition Position, double Result)> data, SearchRules rules, int[] weights, double k)
+    private static double Loss(IReadOnlyList<(SearchPosition Position, double Result)> data, RuleChoices rules, int[] weights, double k)
     {
         var w = EvaluationWeights.FromArray(weights);
         var sum = 0.0;

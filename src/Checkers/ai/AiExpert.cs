@@ -41,7 +41,7 @@ public sealed class AiExpert : AiDifficulty
     public static void Prepare() => Task.Run(() =>
     {
         TranspositionTable.Return(TranspositionTable.Rent());
-        _ = SearchRules.Rays;
+        _ = SearchSquares.Rays;
     });
 
     /// <summary>A thinking time as a budget: never negative, never over <see cref="LongestThinkTime"/>.</summary>
@@ -62,7 +62,7 @@ public sealed class AiExpert : AiDifficulty
         var step = position.Mover >= 0 ? Core.ExpertPlan?.Next(position) : null;
         if (step is null)
         {
-            var rules = new SearchRules(Core.GameRule);
+            var rules = new RuleChoices(Core.GameRule);
             var result = _thinking is not null && _thinking.Position == position
                 ? _thinking.Result()
                 : new ExpertSearch(rules, _settings, CancellationToken.None, Core.ExpertHistory).Think(position);

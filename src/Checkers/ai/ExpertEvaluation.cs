@@ -24,11 +24,10 @@ internal static class ExpertEvaluation
     /// <summary>For a man on each square, the squares ahead it could reach before any other: index square, then side (0 White).</summary>
     private static readonly ulong[] Cones = BuildCones();
 
-    public static int Evaluate(in SearchPosition position, SearchRules rules) => Evaluate(position, rules, EvaluationWeights.For(rules));
+    public static int Evaluate(in SearchPosition position, RuleChoices rules) => Evaluate(position, rules, EvaluationWeights.For(rules));
 
-    public static int Evaluate(in SearchPosition position, SearchRules rules, EvaluationWeights w)
+    public static int Evaluate(in SearchPosition position, RuleChoices rules, EvaluationWeights w)
     {
-        ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(w);
         var whiteMen = position.White & ~position.Kings;
         var blackMen = position.Black & ~position.Kings;
