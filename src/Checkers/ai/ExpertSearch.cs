@@ -36,6 +36,7 @@ internal sealed class ExpertSearch
     private readonly int[][] _ranks = new int[MaxPly + 1][];
     private readonly Stopwatch _watch = new();
     private TranspositionTable _table = null!;
+    private EndgameTables? _endgame;
     private long _budgetTicks;
     private long _nodes;
     private int _iteration;
@@ -81,6 +82,8 @@ internal sealed class ExpertSearch
     /// <summary>The best turn from the position, or null when it has none (or the game is over).</summary>
     public ExpertResult? Think(in SearchPosition root)
     {
+        // Read once, the first time (off the window's thread), before the clock starts.
+        _endgame = _settings.Endgames ? EndgameTables.For(_board.Rules) : null;
         _watch.Restart();
         var rootTurns = new List<SearchTurn>();
         _board.Turns(root, rootTurns, true, true);
@@ -97,6 +100,11 @@ internal sealed class ExpertSearch
         if (_settings.Book && OpeningBook.Shipped.Choose(RulesKey, root, rootTurns, _settings.Chance ?? Random.Shared) is { } booked)
         {
             return new ExpertResult(booked.Steps!, 0, 0, 0, _watch.Elapsed);
+        }
+
+        if (_endgame is not null && EndgameChoice.Choose(_endgame, _board, root, rootTurns, _settings.Counts, _watch.Elapsed) is { } known)
+        {
+            return known;
         }
 
         _table = TranspositionTable.Rent();
@@ -290,6 +298,12 @@ internal sealed class ExpertSearch
         if (IsRepetition(key, ply))
         {
             return 0;
+        }
+
+        // Below the root a position of the tables is only ever met just after a capture, its counts fresh as the tables' are.
+        if (_endgame is not null && _endgame.TryProbe(position, out var known))
+        {
+            return known.IsDraw ? 0 : known.IsWin ? Mate - (stepsUs + known.Steps) : -(Mate - (stepsThem + known.Steps));
         }
 
         var quiescence = depth <= 0;

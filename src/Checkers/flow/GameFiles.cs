@@ -138,12 +138,36 @@ public sealed class GameFiles : Singleton<GameFiles>
         return OpenCollection(games, path, () => GameShelf.OpenReader(path), written);
     }
 
-    /// <summary>Opens a record's text as a one-player game at its last position; a bad record is refused with its first bad line.</summary>
-    public bool OpenText(string text, string source)
+    /// <summary>
+    /// Opens a record's text as a one-player game at its last position; a bad record is refused with its first
+    /// bad line. A pasted collection can be as long as a file, so it is scanned off the frames as a file is, and
+    /// opened only if <paramref name="stillWanted"/> says the player is still where it was pasted.
+    /// </summary>
+    public async Task<bool> OpenText(string text, string source, Func<bool>? stillWanted = null)
     {
         ArgumentNullException.ThrowIfNull(text);
-        using var reader = new StringReader(text);
-        return OpenCollection(PdnCollection.Scan(reader), source, () => new StringReader(text), DateTime.UtcNow);
+        PdnCollection games;
+        Reading = source;
+        try
+        {
+            games = await Task.Run(() =>
+            {
+                using var reader = new StringReader(text);
+                return PdnCollection.Scan(reader);
+            });
+        }
+        finally
+        {
+            Reading = null;
+        }
+
+        if (stillWanted is not null && !stillWanted())
+        {
+            Log.Info($"The game record {source} was read after the player moved on; it is not opened");
+            return false;
+        }
+
+        return OpenCollection(games, source, () => new StringReader(text), DateTime.UtcNow);
     }
 
     /// <summary>
@@ -327,23 +351,30 @@ public sealed class GameFiles : Singleton<GameFiles>
     /// </summary>
     private async void Paste()
     {
+        // Held until the pasted record is open, so a second Ctrl+V does not scan the same text twice.
         _pasting = true;
-        var pasted = await ClipboardText(Services);
-        _pasting = false;
+        try
+        {
+            var pasted = await ClipboardText(Services);
 
-        // Only where it was asked for: a window opened meanwhile keeps what it shows.
-        if (!IsMenuOrBoardInFront(board: false))
-        {
-            Log.Info("The clipboard's text came while a window was open; it is not opened");
+            // Only where it was asked for: a window opened meanwhile keeps what it shows.
+            if (!IsMenuOrBoardInFront(board: false))
+            {
+                Log.Info("The clipboard's text came while a window was open; it is not opened");
+            }
+            else if (pasted is null)
+            {
+                Log.Info("Nothing came from the clipboard");
+                Say(LabelIds.NothingPasted);
+            }
+            else
+            {
+                await OpenText(pasted, "from the clipboard", () => IsMenuOrBoardInFront(board: false));
+            }
         }
-        else if (pasted is null)
+        finally
         {
-            Log.Info("Nothing came from the clipboard");
-            Say(LabelIds.NothingPasted);
-        }
-        else
-        {
-            OpenText(pasted, "from the clipboard");
+            _pasting = false;
         }
     }
 

@@ -211,7 +211,7 @@ public sealed class GameFilesTests
 
         app.Scene.Services.Clipboard.SetText(record);
         app.PressKey(new KeyStroke(KeyCode.V, KeyModifiers.Control));
-        app.RunFrames(2);
+        FileReads.UntilRead(app);
         Assert.Contains(named, Message(app), StringComparison.Ordinal);
         DismissMessage(app);
 
@@ -299,6 +299,24 @@ public sealed class GameFilesTests
         app.PressKey(new KeyStroke(KeyCode.Q, KeyModifiers.Control));
         app.RunFrames(1);
         Assert.True(app.Host.StopRequested);
+    }
+
+    [Fact]
+    public void APastedCollectionIsScannedOffTheFramesAndNotOpenedOnceThePlayerHasMovedOn()
+    {
+        using var app = OpenGame();
+        using var log = Log.Capture();
+        var games = string.Concat(Enumerable.Repeat("[Event \"x\"]\n\n1. 11-15 23-19 2. 8-11 22-17 *\n\n", 60_000));
+        app.Scene.Services.Clipboard.SetText(games);
+        app.PressKey(new KeyStroke(KeyCode.V, KeyModifiers.Control));
+        app.RunFrames(1);
+        Assert.NotNull(GameFiles.Instance.Reading);
+
+        GamesWindow.Instance.Open();
+        FileReads.UntilRead(app);
+        Assert.True(GamesWindow.Instance.IsOpen);
+        Assert.Contains(log.Lines, e => e.Message.Contains("from the clipboard was read after the player moved on", StringComparison.Ordinal));
+        Assert.True(Map.IsMapActive(Map.MainScr));
     }
 
     [Fact]

@@ -215,23 +215,28 @@ public sealed class GamesWindow : Singleton<GamesWindow>, IScrollHandler
     private async void Paste()
     {
         _pasting = true;
-        var pasted = await GameFiles.ClipboardText(SceneObject.Scene.Services);
-        _pasting = false;
-
-        if (!IsOpen || string.IsNullOrEmpty(pasted))
+        try
         {
-            return;
-        }
+            var pasted = await GameFiles.ClipboardText(SceneObject.Scene.Services);
+            if (!IsOpen || string.IsNullOrEmpty(pasted))
+            {
+                return;
+            }
 
-        var text = pasted.Trim();
-        if (text.Contains('\n', StringComparison.Ordinal) || text.StartsWith('['))
+            var text = pasted.Trim();
+            if (text.Contains('\n', StringComparison.Ordinal) || text.StartsWith('['))
+            {
+                await GameFiles.Instance.OpenText(pasted, "from the clipboard", () => IsOpen);
+                return;
+            }
+
+            _path += text;
+            ShowPath();
+        }
+        finally
         {
-            GameFiles.Instance.OpenText(pasted, "from the clipboard");
-            return;
+            _pasting = false;
         }
-
-        _path += text;
-        ShowPath();
     }
 
     private async Task List(int listing, string dataDirectory, List<string> recent)
