@@ -115,7 +115,19 @@ public sealed partial class Core
     /// The search's whole share of the pause: what it takes to show its step (a frame or two) is left over, and a
     /// longer setting is kept.
     /// </summary>
-    private static float ThinkTimeFor(float pause) => Math.Max(DataConfig.Instance.ExpertThinkTime, pause - PauseMargin);
+    private static float ThinkTimeFor(float pause) => ThinkTimeFor(DataConfig.Instance, pause);
+
+    private static float ThinkTimeFor(DataConfig config, float pause) => Math.Max(config.ExpertThinkTime, pause - PauseMargin);
+
+    /// <summary>What a searching level thinks for in a game on the screen as shipped: the computer's whole pause, less the frames of its step.</summary>
+    internal static float ShippedThinkTime
+    {
+        get
+        {
+            var shipped = new DataConfig();
+            return ThinkTimeFor(shipped, shipped.AIMoveTime);
+        }
+    }
 
     /// <summary>
     /// Starts thinking on the player's time about the position the player's expected answer leaves, when the last
