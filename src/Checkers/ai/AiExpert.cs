@@ -36,12 +36,16 @@ public sealed class AiExpert : AiDifficulty
 
     /// <summary>
     /// Makes, on a worker thread, what the first search would otherwise make while the window draws: its table of
-    /// positions, large enough to cost a collection, and the diagonals of the board.
+    /// positions, large enough to cost a collection, the diagonals of the board, and the endgame tables of the rules.
     /// </summary>
-    public static void Prepare() => Task.Run(() =>
+    public static void Prepare(CheckersRule? rule = null) => Task.Run(() =>
     {
         TranspositionTable.Return(TranspositionTable.Rent());
-        _ = SearchRules.Rays;
+        _ = SearchSquares.Rays;
+        if (rule is not null)
+        {
+            _ = EndgameTables.For(new RuleChoices(rule));
+        }
     });
 
     /// <summary>A thinking time as a budget: never negative, never over <see cref="LongestThinkTime"/>.</summary>
@@ -62,10 +66,10 @@ public sealed class AiExpert : AiDifficulty
         var step = position.Mover >= 0 ? Core.ExpertPlan?.Next(position) : null;
         if (step is null)
         {
-            var rules = new SearchRules(Core.GameRule);
+            var rules = new RuleChoices(Core.GameRule);
             var result = _thinking is not null && _thinking.Position == position
                 ? _thinking.Result()
-                : new ExpertSearch(rules, _settings, CancellationToken.None, Core.ExpertHistory).Think(position);
+                : new ExpertSearch(rules, _settings.For(Core), CancellationToken.None, Core.ExpertHistory).Think(position);
             Core.ExpertPlan = result is null ? null : new ExpertPlan(rules, position, result.Steps);
             step = result?.Steps[0];
         }

@@ -23,7 +23,7 @@ public static class EngineLevels
         Difficulty.Club => new ExpertSettings(budget, MaxDepth: 2, SecondBestShare: 0.3) { Chance = chance },
         Difficulty.Strong => new ExpertSettings(budget, MaxDepth: 3, SecondBestShare: 0.1) { Chance = chance },
         Difficulty.Master => new ExpertSettings(budget, MaxDepth: 5) { Chance = chance },
-        Difficulty.Expert => new ExpertSettings(budget, Book: true) { Chance = chance },
+        Difficulty.Expert => new ExpertSettings(budget, Book: true) { Chance = chance, Endgames = true },
         _ => null,
     };
 

@@ -13,4 +13,20 @@ internal sealed record ExpertSettings(TimeSpan Budget, int MaxDepth = ExpertSear
 
     /// <summary>Weights to value positions by in place of the rule set's own, for a tool that compares two sets.</summary>
     public EvaluationWeights? Weights { get; init; }
+
+    /// <summary>Whether the search takes the values of the endgame tables, where the game has them for its rules.</summary>
+    public bool Endgames { get; init; }
+
+    /// <summary>The game's no-progress counts at the position searched, which a win of the tables must finish within.</summary>
+    public DrawCounts Counts { get; init; }
+
+    /// <summary>
+    /// These settings for a search of <paramref name="core"/>'s game: its counts, and no endgame tables in a puzzle,
+    /// which is never drawn and so is not played by the draws the tables hold.
+    /// </summary>
+    public ExpertSettings For(Core core)
+    {
+        ArgumentNullException.ThrowIfNull(core);
+        return this with { Counts = DrawCounts.Of(core), Endgames = Endgames && !core.IsNeverDrawn };
+    }
 }

@@ -17,7 +17,7 @@ internal sealed class ExpertThinking
     private readonly ExpertSearch _search;
     private readonly Task<ExpertResult?> _task;
 
-    private ExpertThinking(SearchPosition position, SearchRules rules, ExpertSettings settings, ulong[] history, bool ahead)
+    private ExpertThinking(SearchPosition position, RuleChoices rules, ExpertSettings settings, ulong[] history, bool ahead)
     {
         Position = position;
         IsAhead = ahead;
@@ -38,14 +38,17 @@ internal sealed class ExpertThinking
     public static ExpertThinking Start(Core core, ExpertSettings settings)
     {
         ArgumentNullException.ThrowIfNull(core);
-        return new ExpertThinking(SearchPosition.Of(core), new SearchRules(core.GameRule), settings, [.. core.ExpertHistory], false);
+        ArgumentNullException.ThrowIfNull(settings);
+        return new ExpertThinking(SearchPosition.Of(core), new RuleChoices(core.GameRule), settings.For(core), [.. core.ExpertHistory], false);
     }
 
     /// <summary>Starts searching the position the player is expected to leave, on the player's time.</summary>
     public static ExpertThinking Ahead(Core core, SearchPosition expected, TimeSpan longest)
     {
         ArgumentNullException.ThrowIfNull(core);
-        return new ExpertThinking(expected, new SearchRules(core.GameRule), new ExpertSettings(longest, Book: true), [.. core.ExpertHistory], true);
+        var settings = new ExpertSettings(longest, Book: true) { Endgames = true }.For(core);
+        return new ExpertThinking(expected, new RuleChoices(core.GameRule), settings with { Counts = settings.Counts.After(SearchPosition.Of(core), expected) },
+            [.. core.ExpertHistory], true);
     }
 
     /// <summary>Lets the search run for <paramref name="more"/> from now, and no longer.</summary>

@@ -47,11 +47,12 @@ public sealed class BoardHint : Component
         _core = core;
         _position = SearchPosition.Of(core);
         var position = _position;
-        var rules = new SearchRules(core.GameRule);
+        var rules = new RuleChoices(core.GameRule);
         ulong[] history = [.. core.ExpertHistory];
         _cancel = new CancellationTokenSource();
         var token = _cancel.Token;
-        _search = Task.Run(() => new ExpertSearch(rules, EngineLevels.Settings(Difficulty.Expert, Budget)!, token, history).Think(position), CancellationToken.None);
+        var settings = EngineLevels.Settings(Difficulty.Expert, Budget)!.For(core);
+        _search = Task.Run(() => new ExpertSearch(rules, settings, token, history).Think(position), CancellationToken.None);
         if (game.Mode == GameMode.Puzzle && PuzzleController.Instance is { } puzzles && !puzzles.HintTaken)
         {
             puzzles.HintTaken = true;

@@ -51,7 +51,7 @@ public static class DrawOffer
     public static bool ComputerAccepts(Core core)
     {
         ArgumentNullException.ThrowIfNull(core);
-        var whites = ExpertEvaluation.Evaluate(SearchPosition.Of(core), new SearchRules(core.GameRule));
+        var whites = ExpertEvaluation.Evaluate(SearchPosition.Of(core), new RuleChoices(core.GameRule));
         return (core.ComputerColor == CheckerColor.White ? -whites : whites) >= 0;
     }
 }

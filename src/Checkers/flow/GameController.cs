@@ -441,7 +441,7 @@ public sealed class GameController : Singleton<GameController>
         Log.Info($"The computer plays at level {level}");
         if (level == Difficulty.Expert)
         {
-            AiExpert.Prepare();
+            AiExpert.Prepare(CoreInstance.GameRule);
         }
     }
 }

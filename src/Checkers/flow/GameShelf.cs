@@ -55,7 +55,7 @@ public static class GameShelf
         {
             if (Directory.Exists(folder))
             {
-                paths.AddRange(Directory.EnumerateFiles(folder, "*.pdn").Select(Path.GetFullPath));
+                paths.AddRange(Directory.EnumerateFiles(folder, "*.pdn", new EnumerationOptions { MatchCasing = MatchCasing.CaseInsensitive }).Select(Path.GetFullPath));
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -29,9 +29,12 @@ public sealed partial class Core
     public int BalanceTurns => _balanceTurns;
 
     /// <summary>The turns of no progress after which the game is drawn: each side's moves of its published rule, counted for both sides.</summary>
-    public int QuietTurnsForDraw => 2 * NoProgressRule.QuietMoves(GameRule);
+    public int QuietTurnsForDraw => 2 * Rules.QuietMoves;
 
-    private bool PlaysDraws => (DrawsOffScreen || !IsOffScreen) && Mode != GameMode.Puzzle && !IsPuzzleActive;
+    private bool PlaysDraws => (DrawsOffScreen || !IsOffScreen) && !IsNeverDrawn;
+
+    /// <summary>A puzzle: it is won or it runs out, and no draw rule ends it.</summary>
+    public bool IsNeverDrawn => Mode == GameMode.Puzzle || IsPuzzleActive;
 
     /// <summary>
     /// Ends the game as drawn when both sides agree to it: between two players, or when the computer has

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Checkers.Tests.Board;
@@ -25,8 +26,14 @@ internal static class PlayedGame
         return app;
     }
 
+    /// <summary>
+    /// Runs frames until <paramref name="done"/>, at most <paramref name="maxSeconds"/> of the game's time. A record
+    /// read on a worker takes the machine's time, not the frames', so frames run while one is read are not counted
+    /// (a loaded machine would otherwise run out the frames before the read comes back).
+    /// </summary>
     public static void RunUntil(CheckersApp app, Func<bool> done, double maxSeconds)
     {
+        var clock = Stopwatch.StartNew();
         for (var frame = 0; frame < maxSeconds * 60; frame++)
         {
             if (done())
@@ -35,6 +42,11 @@ internal static class PlayedGame
             }
 
             app.RunFrames(1);
+            if (Flow.FileReads.Reading && clock.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                Thread.Sleep(1);
+                frame--;
+            }
         }
 
         Assert.Fail($"Still waiting after {maxSeconds} s");

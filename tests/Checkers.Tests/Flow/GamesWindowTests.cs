@@ -35,7 +35,8 @@ public sealed class GamesWindowTests
         var folder = NewDataDirectory();
         var games = Directory.CreateDirectory(Path.Combine(folder, GameFiles.GamesFolder)).FullName;
         WriteGame(Path.Combine(games, "a.pdn"), "Ann", "Bob", "21", "1. 11-15 23-19 2. 8-11", new DateTime(2026, 12, 1, 0, 0, 0, DateTimeKind.Utc));
-        WriteGame(Path.Combine(games, "b.pdn"), "Ivan", "Pyotr", "25", "1. c3-d4 f6-g5", new DateTime(2026, 12, 3, 0, 0, 0, DateTimeKind.Utc));
+        // Copied from another system, in capitals.
+        WriteGame(Path.Combine(games, "B.PDN"), "Ivan", "Pyotr", "25", "1. c3-d4 f6-g5", new DateTime(2026, 12, 3, 0, 0, 0, DateTimeKind.Utc));
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(games, "pipe.pdn")]))
         {
             mkfifo.WaitForExit();
@@ -65,7 +66,7 @@ public sealed class GamesWindowTests
         Assert.False(GamesWindow.Instance.IsOpen);
         Assert.Equal(2, Turns().Count);
 
-        // Ctrl+O on the board: the saved games and the file opened, newest first; the pipe is left out.
+        // Ctrl+O on the board: the saved games (whatever the case of their ending) and the file opened, newest first; the pipe is left out.
         Press(app, OpenKey);
         Assert.True(GamesWindow.Instance.IsOpen);
         Assert.Equal(

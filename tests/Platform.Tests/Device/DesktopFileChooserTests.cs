@@ -16,7 +16,7 @@ public sealed class DesktopFileChooserTests
 
         Assert.True(await chooser.Probe());
         Assert.Equal(new FileChoice(FileChoiceOutcome.Chosen, "/home/ann/My games/club night.pdn"), await Choose(chooser));
-        Assert.Equal(("x11:3a00007", "Open game", "Game records (PDN):*.pdn", true), Assert.Single(portal.Requests));
+        Assert.Equal(("x11:3a00007", "Open game", "Game records (PDN):*.pdn,*.PDN", true), Assert.Single(portal.Requests));
 
         portal.Answer = static () => (1, null);
         Assert.Equal(new FileChoice(FileChoiceOutcome.Cancelled), await Choose(chooser));

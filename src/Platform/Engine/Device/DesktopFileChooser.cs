@@ -173,10 +173,15 @@ public sealed class DesktopFileChooser : IDisposable
         var filters = writer.WriteArrayStart(DBusType.Struct);
         writer.WriteStructureStart();
         writer.WriteString(filterName);
+        // Glob patterns are matched as written, and files copied from other systems often end in capitals.
         var patterns = writer.WriteArrayStart(DBusType.Struct);
-        writer.WriteStructureStart();
-        writer.WriteUInt32(0);
-        writer.WriteString(pattern);
+        foreach (var glob in new[] { pattern, pattern.ToUpperInvariant() }.Distinct(StringComparer.Ordinal))
+        {
+            writer.WriteStructureStart();
+            writer.WriteUInt32(0);
+            writer.WriteString(glob);
+        }
+
         writer.WriteArrayEnd(patterns);
         writer.WriteArrayEnd(filters);
         writer.WriteDictionaryEnd(options);
