@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Checkers.Tools;
 
 /// <summary>A strategy whose every choice is checked against the offered steps and, for a searching player, timed.</summary>
-internal sealed class CheckedStrategy(StrategyMatch match, Core core, MatchPlayer player, float think, Random random) : AiDifficulty(core)
+internal sealed class CheckedStrategy(StrategyMatch match, Core core, MatchPlayer player, float? think, Random random) : AiDifficulty(core)
 {
     public override AiMove? GetMove(Dictionary<Checker, List<Square>> boardData, bool isBeatProcess, bool isNeedRepeatLastMove, int currentCheckerWhichBeatId)
     {

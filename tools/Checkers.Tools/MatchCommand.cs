@@ -9,15 +9,16 @@ namespace Checkers.Tools;
 /// </summary>
 internal static class MatchCommand
 {
-    public static readonly string Usage = $"match --white {MatchPlayer.Names} --black {MatchPlayer.Names} --games N --rules NAME [--seed S] [--think SECONDS] [--cap TURNS] [--threads N]";
+    public static readonly string Usage = $"match --white {MatchPlayer.Names} --black {MatchPlayer.Names} --games N --rules NAME [--seed S] [--think SECONDS|shipped] [--cap TURNS] [--threads N] [--both-colours]";
 
     public static int Run(string[] args)
     {
         MatchPlayer? white = null, black = null;
         var games = -1;
         var seed = 1;
-        var think = AiExpert.DefaultThinkTime;
+        float? think = AiExpert.DefaultThinkTime;
         var cap = 200;
+        var bothColours = false;
         var threads = Math.Max(1, Environment.ProcessorCount - 1);
         string? ruleName = null;
         for (var i = 0; i < args.Length; i++)
@@ -41,6 +42,10 @@ internal static class MatchCommand
                     seed = s;
                     i++;
                     break;
+                case "--think" when value == "shipped":
+                    think = null;
+                    i++;
+                    break;
                 case "--think" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t > 0:
                     think = t;
                     i++;
@@ -52,6 +57,9 @@ internal static class MatchCommand
                 case "--threads" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var t) && t > 0:
                     threads = t;
                     i++;
+                    break;
+                case "--both-colours":
+                    bothColours = true;
                     break;
                 case "--rules" when value is not null:
                     ruleName = value;
@@ -79,25 +87,32 @@ internal static class MatchCommand
         var watch = Stopwatch.StartNew();
         var outcomes = new GameResult[games];
         Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = threads },
-            game => outcomes[game] = match.Play(seed + game));
+            game => outcomes[game] = bothColours ? match.Play(seed + (game / 2), game % 2 == 1) : match.Play(seed + game));
 
-        var wins = outcomes.Count(o => o == GameResult.Won);
-        var losses = outcomes.Count(o => o == GameResult.Lose);
+        // With both colours each opening is played twice, the second time with the colours swapped; the score is
+        // the first named player's whichever colour it had.
+        var won = outcomes.Select((o, game) => bothColours && game % 2 == 1 ? o == GameResult.Lose : o == GameResult.Won);
+        var lost = outcomes.Select((o, game) => bothColours && game % 2 == 1 ? o == GameResult.Won : o == GameResult.Lose);
+        var wins = won.Count(w => w);
+        var losses = lost.Count(l => l);
         var times = match.ThinkTimes.Order().ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{rule.Label}: {games} games, White {white.Name}, Black {black.Name}, {watch.Elapsed.TotalSeconds:F0} s"));
+            $"{rule.Label}: {games} games, White {white.Name} ({white.ThinkTime(think):0.###} s), Black {black.Name} ({black.ThinkTime(think):0.###} s), {watch.Elapsed.TotalSeconds:F0} s"));
         if (times.Count > 0)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"think time over {times.Count} searched steps: median {times[times.Count / 2] * 1000:F0} ms, longest {times[^1] * 1000:F0} ms"));
         }
 
-        var lengths = match.Lengths.Values.Order().ToList();
+        var lengths = match.Lengths.Order().ToList();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"game length in turns of both sides: shortest {lengths[0]}, median {lengths[lengths.Count / 2]}, longest {lengths[^1]}, mean {lengths.Average():F1}"));
         Console.WriteLine($"illegal steps chosen: {match.IllegalSteps}; games stuck with no move and no end: {match.Stuck}; drawn by repetition: {match.Repeated}; drawn without progress: {match.NoProgress}; capped: {match.Capped}");
-        Console.WriteLine($"white: {wins} wins, {games - wins - losses} draws, {losses} losses");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"white's score: {(wins + ((games - wins - losses) / 2.0)) * 100.0 / games:F1}%"));
+        var (ahead, even, behind) = match.DrawsByLead;
+        Console.WriteLine($"draws with {white.Name} ahead in material at the end: {ahead}, level: {even}, behind: {behind}");
+        var scored = bothColours ? $"{white.Name}, both colours" : "white";
+        Console.WriteLine($"{scored}: {wins} wins, {games - wins - losses} draws, {losses} losses");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scored}'s score: {(wins + ((games - wins - losses) / 2.0)) * 100.0 / games:F1}%"));
         return match.IllegalSteps == 0 ? Program.Success : Program.Failure;
     }
 }

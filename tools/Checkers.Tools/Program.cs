@@ -34,6 +34,7 @@ internal static class Program
         new("perft", PerftCommand.Usage, "count the turns the rules allow from the starting position, to a depth", PerftCommand.Run),
         new("match", MatchCommand.Usage, "play whole games between two computer strategies on the rules engine; the last line is White's wins, draws and losses", MatchCommand.Run),
         new("book", BookCommand.Usage, "build the opening book of the shipped rule sets from the expert's deep searches of the first moves", BookCommand.Run),
+        new("bench-search", BenchSearchCommand.Usage, "the expert's search over the same random middle-game positions: to a fixed depth its speed, for a fixed time its depth", BenchSearchCommand.Run),
         new("tune", TuneCommand.Usage, "fit the expert's evaluation weights of a rule set to the results of fast self-play games and print them", TuneCommand.Run),
         new("endgame", EndgameCommand.Usage, "make the endgame tables of the shipped rule sets, check table files, or play won table positions out with the expert against the expert", EndgameCommand.Run),
         new("search-check", SearchCheckCommand.Usage, "prove the computer's search board equal to the rules engine: perft to a depth and the turns of random positions, under every rule set", SearchCheckCommand.Run),

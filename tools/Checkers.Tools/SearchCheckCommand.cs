@@ -38,8 +38,7 @@ internal static class SearchCheckCommand
             }
         }
 
-        var container = CheckersRulesContainer.Load();
-        var rules = container.Rules.Append(container.CustomRule)
+        var rules = SearchBoardCheck.RuleSets()
             .Where(r => ruleName is null || string.Equals(r.Label, ruleName, StringComparison.OrdinalIgnoreCase)).ToList();
         if (rules.Count == 0)
         {

@@ -3,23 +3,26 @@ using System.Collections.Concurrent;
 namespace Checkers.Tools;
 
 /// <summary>The games of one match between two players; <see cref="Play"/> may run on several threads at once.</summary>
-internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchPlayer black, float think, int cap)
+internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchPlayer black, float? think, int cap)
 {
     private int _illegal;
     private int _stuck;
     private int _capped;
     private int _repeated;
     private int _noProgress;
+    private int _drawsAhead;
+    private int _drawsLevel;
+    private int _drawsBehind;
 
-    public StrategyMatch(CheckersRule rule, Difficulty white, Difficulty black, float think, int cap)
+    public StrategyMatch(CheckersRule rule, Difficulty white, Difficulty black, float? think, int cap)
         : this(rule, MatchPlayer.Of(white), MatchPlayer.Of(black), think, cap)
     {
     }
 
     public ConcurrentBag<double> ThinkTimes { get; } = [];
 
-    /// <summary>Each game's length in turns of both sides, by the game's seed.</summary>
-    public ConcurrentDictionary<int, int> Lengths { get; } = [];
+    /// <summary>Each game's length in turns of both sides.</summary>
+    public ConcurrentBag<int> Lengths { get; } = [];
 
     public int IllegalSteps => _illegal;
 
@@ -31,15 +34,23 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
 
     public int NoProgress => _noProgress;
 
+    /// <summary>The drawn games in which the first named player (White's, unless swapped) had more, the same or less material at the end, a king counted as three men.</summary>
+    public (int Ahead, int Level, int Behind) DrawsByLead => (_drawsAhead, _drawsLevel, _drawsBehind);
+
+    private static int Material(ulong side, ulong kings) =>
+        System.Numerics.BitOperations.PopCount(side & ~kings) + (3 * System.Numerics.BitOperations.PopCount(side & kings));
+
     public void CountIllegalStep() => Interlocked.Increment(ref _illegal);
 
     /// <summary>
     /// One game, from White's side. It opens with one turn of each side drawn from <paramref name="seed"/>, so two
     /// searching players do not play the same game every time; it is drawn by the game's own rules (a position
     /// come back a third time, the rule set's moves without progress) and after <c>cap</c> turns of each side.
+    /// <paramref name="swapped"/> gives each player the other colour; the result stays White's.
     /// </summary>
-    public GameResult Play(int seed)
+    public GameResult Play(int seed, bool swapped = false)
     {
+        var (first, second) = swapped ? (black, white) : (white, black);
         var random = new Random(seed);
         var core = Core.OffScreenAtStart(rule, GameMode.PlayerVsAI);
 
@@ -54,7 +65,7 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
             {
                 var side = core.CurrentMoveColor;
                 var before = EngineTurns.Describe(core);
-                var player = turns < 2 ? MatchPlayer.Of(Difficulty.Easy) : side == CheckerColor.White ? white : black;
+                var player = turns < 2 ? MatchPlayer.Of(Difficulty.Easy) : side == CheckerColor.White ? first : second;
                 core.PlayComputerStep(new CheckedStrategy(this, core, player, think, random));
                 if (core.CurrentMoveColor != side)
                 {
@@ -69,6 +80,15 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
                     Interlocked.Increment(ref _stuck);
                     return side == CheckerColor.White ? GameResult.Lose : GameResult.Won;
                 }
+            }
+
+            if (!core.GameEnd || core.EndResult == GameResult.Draw)
+            {
+                // Who was ahead when a game was drawn: a draw from a lead is a win let slip.
+                var position = SearchPosition.Of(core);
+                var lead = Material(position.White, position.Kings) - Material(position.Black, position.Kings);
+                lead = swapped ? -lead : lead;
+                _ = lead > 0 ? Interlocked.Increment(ref _drawsAhead) : lead < 0 ? Interlocked.Increment(ref _drawsBehind) : Interlocked.Increment(ref _drawsLevel);
             }
 
             if (!core.GameEnd)
@@ -88,7 +108,7 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
         }
         finally
         {
-            Lengths[seed] = turns;
+            Lengths.Add(turns);
         }
     }
 }

@@ -12,7 +12,7 @@ namespace Checkers.Tools;
 /// </summary>
 internal static class TuneCommand
 {
-    public const string Usage = "tune --rules NAME [--games N] [--depth D] [--seed S] [--threads N]";
+    public const string Usage = "tune --rules NAME [--games N] [--depth D] [--seed S] [--threads N] [--skip PLIES]";
 
     private const int Cap = 150;
 
@@ -20,7 +20,7 @@ internal static class TuneCommand
     private const int Repetitions = 3;
 
     // The man's value fixes the scale and the trade divisor is not a linear weight: both stay as they are.
-    private static readonly int[] Tuned = [1, 2, 3, 4, 5, 6, 7, 8, 10];
+    private static readonly int[] Tuned = [1, 2, 3, 4, 5, 6, 7, 8, 10, 11, 12];
 
     public static int Run(string[] args)
     {
@@ -29,6 +29,7 @@ internal static class TuneCommand
         var depth = 4;
         var seed = 1;
         var threads = Math.Max(1, Environment.ProcessorCount / 2);
+        var skip = 12;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -50,6 +51,9 @@ internal static class TuneCommand
                 case "--threads" when number is { } t:
                     threads = t;
                     break;
+                case "--skip" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var plies):
+                    skip = plies;
+                    break;
                 default:
                     return Program.UsageError("tune", $"tune does not understand '{args[i]}'");
             }
@@ -63,24 +67,29 @@ internal static class TuneCommand
             return Program.UsageError("tune", "tune needs --rules with a shipped rule set");
         }
 
-        var rules = new SearchRules(rule);
+        var rules = new RuleChoices(rule);
         var start = SearchPosition.Of(Core.OffScreenAtStart(rule, GameMode.PlayerVsAI));
+        // Every tenth game is held out of the fit: a fit that predicts its own games better but these worse has
+        // learnt the games rather than the positions.
         var samples = new ConcurrentBag<(SearchPosition Position, double Result)>();
+        var held = new ConcurrentBag<(SearchPosition Position, double Result)>();
         var watch = Stopwatch.StartNew();
         Parallel.For(0, games, new ParallelOptions { MaxDegreeOfParallelism = threads }, game =>
         {
-            foreach (var sample in SelfPlay(rules, start, depth, seed + game))
+            foreach (var sample in SelfPlay(rules, start, depth, seed + game, skip))
             {
-                samples.Add(sample);
+                (game % 10 == 9 ? held : samples).Add(sample);
             }
         });
 
         var data = samples.ToArray();
+        var check = held.ToArray();
         var weights = EvaluationWeights.For(rules).ToArray();
         var k = BestScale(data, rules, weights);
         var before = Loss(data, rules, weights, k);
+        var heldBefore = Loss(check, rules, weights, k);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{rule.Label}: {games} games, {data.Length} quiet positions in {watch.Elapsed.TotalSeconds:F0} s; scale {k:F4}, loss {before:F5}"));
+            $"{rule.Label}: {games} games, {data.Length} quiet positions (and {check.Length} held out) in {watch.Elapsed.TotalSeconds:F0} s; scale {k:F4}, loss {before:F5}, held out {heldBefore:F5}"));
         var loss = before;
         for (var pass = 0; pass < 40; pass++)
         {
@@ -101,19 +110,23 @@ internal static class TuneCommand
                 }
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pass {pass + 1}: loss {loss:F5}, weights {string.Join(", ", weights)}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pass {pass + 1}: loss {loss:F5}, held out {Loss(check, rules, weights, k):F5}, weights {string.Join(", ", weights)}"));
             if (!improved)
             {
                 break;
             }
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tuned: new({string.Join(", ", weights)}), loss {before:F5} -> {loss:F5}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"tuned: new({string.Join(", ", weights)}), loss {before:F5} -> {loss:F5}, held out {heldBefore:F5} -> {Loss(check, rules, weights, k):F5}"));
         return Program.Success;
     }
 
-    /// <summary>One game of the engine against itself, its first two turns a side at random; its quiet positions with White's result.</summary>
-    private static List<(SearchPosition, double)> SelfPlay(SearchRules rules, SearchPosition start, int depth, int seed)
+    /// <summary>
+    /// One game of the engine against itself, its first two turns a side at random; its quiet positions after the
+    /// first <paramref name="skip"/> plies, with White's result (the opening's positions say little of who wins).
+    /// </summary>
+    private static List<(SearchPosition, double)> SelfPlay(RuleChoices rules, SearchPosition start, int depth, int seed, int skip)
     {
         var random = new Random(seed);
         var board = new SearchBoard(rules);
@@ -131,7 +144,7 @@ internal static class TuneCommand
                 break;
             }
 
-            if (turns[0].Captures == 0 && !board.AnyCapture(position, position.WhiteToMove))
+            if (ply >= skip && turns[0].Captures == 0 && !board.AnyCapture(position, position.WhiteToMove))
             {
                 quiet.Add(position);
             }
@@ -163,7 +176,7 @@ internal static class TuneCommand
         return [.. quiet.Select(p => (p, outcome))];
     }
 
-    private static double BestScale(IReadOnlyList<(SearchPosition Position, double Result)> data, SearchRules rules, int[] weights)
+    private static double BestScale(IReadOnlyList<(SearchPosition Position, double Result)> data, RuleChoices rules, int[] weights)
     {
         var best = 0.001;
         var bestLoss = double.MaxValue;
@@ -180,7 +193,7 @@ internal static class TuneCommand
     }
 
     /// <summary>The mean squared gap between each result and the logistic of its position's value for White.</summary>
-    private static double Loss(IReadOnlyList<(SearchPosition Position, double Result)> data, SearchRules rules, int[] weights, double k)
+    private static double Loss(IReadOnlyList<(SearchPosition Position, double Result)> data, RuleChoices rules, int[] weights, double k)
     {
         var w = EvaluationWeights.FromArray(weights);
         var sum = 0.0;

@@ -16,7 +16,10 @@ internal sealed record EvaluationWeights(
     int TrappedKing,
     int Runaway,
     int TradeDivisor,
-    int Hunt)
+    int Hunt,
+    int MainRoad = 0,
+    int Threat = 0,
+    int Contempt = 0)
 {
     /// <summary>The former expert's weights: kings worth 2.6 men, 3.3 where they fly.</summary>
     public static EvaluationWeights Classic(bool longKings) => new(100, longKings ? 330 : 260, 1, 6, 4, 2, 0, 0, 0, 32, 3);
@@ -33,17 +36,16 @@ internal sealed record EvaluationWeights(
     private static readonly EvaluationWeights FlyingKings = Classic(true);
 
     /// <summary>The weights in the order of the record's fields, for a tool that fits them.</summary>
-    public int[] ToArray() => [Man, King, Advance, BackRank, Centre, ManMobility, KingMobility, TrappedKing, Runaway, TradeDivisor, Hunt];
+    public int[] ToArray() => [Man, King, Advance, BackRank, Centre, ManMobility, KingMobility, TrappedKing, Runaway, TradeDivisor, Hunt, MainRoad, Threat, Contempt];
+
+    /// <summary>How many weights <see cref="ToArray"/> gives and <see cref="FromArray"/> takes.</summary>
+    public const int Count = 14;
 
     public static EvaluationWeights FromArray(int[] w)
     {
         ArgumentNullException.ThrowIfNull(w);
-        return new(w[0], w[1], w[2], w[3], w[4], w[5], w[6], w[7], w[8], w[9], w[10]);
+        return new(w[0], w[1], w[2], w[3], w[4], w[5], w[6], w[7], w[8], w[9], w[10], w[11], w[12], w[13]);
     }
 
-    public static EvaluationWeights For(SearchRules rules)
-    {
-        ArgumentNullException.ThrowIfNull(rules);
-        return rules.LongKings ? FlyingKings : ShortKings;
-    }
+    public static EvaluationWeights For(RuleChoices rules) => rules.LongKings ? FlyingKings : ShortKings;
 }

@@ -21,14 +21,20 @@ internal static class ExpertEvaluation
     private const ulong NotLeft = 0xFEFEFEFEFEFEFEFEUL;
     private const ulong NotRight = 0x7F7F7F7F7F7F7F7FUL;
 
+    /// <summary>The dark squares when a1, White's left corner, is dark: square x + 8y with x + y odd.</summary>
+    private const ulong DarkOdd = 0x55AA55AA55AA55AAUL;
+
+    /// <summary>The long diagonals: a1 to h8 of either way the board is laid.</summary>
+    private const ulong AntiDiagonal = 0x0102040810204080UL;
+    private const ulong MainDiagonal = 0x8040201008040201UL;
+
     /// <summary>For a man on each square, the squares ahead it could reach before any other: index square, then side (0 White).</summary>
     private static readonly ulong[] Cones = BuildCones();
 
-    public static int Evaluate(in SearchPosition position, SearchRules rules) => Evaluate(position, rules, EvaluationWeights.For(rules));
+    public static int Evaluate(in SearchPosition position, RuleChoices rules) => Evaluate(position, rules, EvaluationWeights.For(rules));
 
-    public static int Evaluate(in SearchPosition position, SearchRules rules, EvaluationWeights w)
+    public static int Evaluate(in SearchPosition position, RuleChoices rules, EvaluationWeights w)
     {
-        ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(w);
         var whiteMen = position.White & ~position.Kings;
         var blackMen = position.Black & ~position.Kings;
@@ -75,6 +81,26 @@ internal static class ExpertEvaluation
             var whiteStoppers = rules.LongKings && blackKings != 0 ? ulong.MaxValue : position.Black;
             var blackStoppers = rules.LongKings && whiteKings != 0 ? ulong.MaxValue : position.White;
             score += w.Runaway * (Runaways(whiteMen, whiteStoppers, occupied, 0) - Runaways(blackMen, blackStoppers, occupied, 1));
+        }
+
+        if (w.MainRoad != 0)
+        {
+            // The long diagonal, corner to corner: a flying king on it cuts the board in two and, alone, holds off three.
+            var road = (occupied & DarkOdd) != 0 ? AntiDiagonal : MainDiagonal;
+            score += w.MainRoad * (((whiteKings & road) != 0 ? 1 : 0) - ((blackKings & road) != 0 ? 1 : 0));
+        }
+
+        if (w.Threat != 0)
+        {
+            // The side to move has no capture here, but the other may: one threatened checker can often be saved,
+            // so only a share of the dearest is counted against the side to move.
+            var (mover, other) = position.WhiteToMove ? (position.White, position.Black) : (position.Black, position.White);
+            var threatened = Threatened(other, mover, position.Kings, occupied, rules, !position.WhiteToMove);
+            if (threatened != 0)
+            {
+                var dearest = (threatened & position.Kings) != 0 ? w.King : w.Man;
+                score += (position.WhiteToMove ? -1 : 1) * w.Threat * dearest / 100;
+            }
         }
 
         // Ahead, every trade brings the win nearer; with few checkers left the kings must hunt what remains.
@@ -165,6 +191,50 @@ internal static class ExpertEvaluation
         }
 
         return cones;
+    }
+
+    /// <summary>The checkers of <paramref name="victims"/> that the <paramref name="attackers"/> could take with their first jump.</summary>
+    private static ulong Threatened(ulong attackers, ulong victims, ulong kings, ulong occupied, RuleChoices rules, bool white)
+    {
+        ulong taken = 0;
+        for (var bits = attackers; bits != 0; bits &= bits - 1)
+        {
+            var square = BitOperations.TrailingZeroCount(bits);
+            var king = (kings & (1UL << square)) != 0;
+            var back = king || rules.MenCaptureBack;
+            var flying = king && rules.LongKings;
+            for (var direction = 0; direction < 4; direction++)
+            {
+                if (!back && !SearchSquares.IsForward(white, direction))
+                {
+                    continue;
+                }
+
+                var ray = SearchSquares.Rays[(square * 4) + direction];
+                for (var i = 0; i < ray.Length; i++)
+                {
+                    var bit = 1UL << ray[i];
+                    if ((occupied & bit) == 0)
+                    {
+                        if (flying)
+                        {
+                            continue;
+                        }
+
+                        break;
+                    }
+
+                    if ((victims & bit) != 0 && i + 1 < ray.Length && (occupied & (1UL << ray[i + 1])) == 0)
+                    {
+                        taken |= bit;
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        return taken;
     }
 
     /// <summary>The summed distance of each king to its nearest enemy checker, in diagonal steps.</summary>

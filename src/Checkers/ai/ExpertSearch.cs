@@ -44,12 +44,12 @@ internal sealed class ExpertSearch
 
     /// <param name="history">Positions the game has already been in, side to move included: going back to one is no progress.</param>
     /// <param name="depthLimit">The deepest iteration; with <see cref="NoBudget"/>, the same choice on any machine under any load.</param>
-    public ExpertSearch(SearchRules rules, TimeSpan budget, CancellationToken token, IEnumerable<ulong>? history = null, int depthLimit = DeepestSearch)
+    public ExpertSearch(RuleChoices rules, TimeSpan budget, CancellationToken token, IEnumerable<ulong>? history = null, int depthLimit = DeepestSearch)
         : this(rules, new ExpertSettings(budget, MaxDepth: Math.Clamp(depthLimit, 1, DeepestSearch)), token, history)
     {
     }
 
-    public ExpertSearch(SearchRules rules, ExpertSettings settings, CancellationToken token, IEnumerable<ulong>? history = null)
+    public ExpertSearch(RuleChoices rules, ExpertSettings settings, CancellationToken token, IEnumerable<ulong>? history = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         _board = new SearchBoard(rules);
@@ -297,7 +297,8 @@ internal sealed class ExpertSearch
         _path[ply] = key;
         if (IsRepetition(key, ply))
         {
-            return 0;
+            // A draw is worth a little less than nothing to the side searching, so it plays on where it may.
+            return (ply & 1) == 0 ? -_weights.Contempt : _weights.Contempt;
         }
 
         // Below the root a position of the tables is only ever met just after a capture, its counts fresh as the tables' are.
@@ -328,6 +329,13 @@ internal sealed class ExpertSearch
             return Value(position);
         }
 
+        // Past the horizon a quiet position is valued as it stands: its quiet turns need not be made to know that
+        // (a side left without any turn has already lost, when the turn before was played).
+        if (quiescence && !_settings.Classic && !_board.Rules.CaptureOptional && !_board.AnyCapture(position, position.WhiteToMove))
+        {
+            return Value(position);
+        }
+
         var turns = _turns[ply];
         _board.Turns(position, turns, true, false);
         if (turns.Count == 0)
@@ -336,7 +344,8 @@ internal sealed class ExpertSearch
             return -(Mate - stepsThem);
         }
 
-        var captures = turns[0].Captures > 0 || _board.AnyCapture(position, position.WhiteToMove);
+        // Where captures are forced, the turns are all captures or none is.
+        var captures = turns[0].Captures > 0 || (_board.Rules.CaptureOptional && _board.AnyCapture(position, position.WhiteToMove));
         if (quiescence)
         {
             if (!captures || depth < -MaxQuiescence)
@@ -484,7 +493,7 @@ internal sealed class ExpertSearch
     }
 
     /// <summary>The rule options that change what a position is worth, mixed into every key, so one table never mixes rule sets.</summary>
-    public static ulong Salt(SearchRules rules)
+    public static ulong Salt(RuleChoices rules)
     {
         var salt = (rules.LongKings ? 1UL : 0) | (rules.KingStopsAfterStep ? 2UL : 0) | (rules.CaptureOptional ? 4UL : 0) |
             (rules.MenCaptureBack ? 8UL : 0) | (rules.CaptureOnAfterLastRow ? 16UL : 0) | (rules.CaptureOnAsMan ? 32UL : 0) |

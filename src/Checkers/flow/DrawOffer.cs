@@ -55,7 +55,7 @@ public static class DrawOffer
     {
         ArgumentNullException.ThrowIfNull(core);
         var position = SearchPosition.Of(core);
-        var rules = new SearchRules(core.GameRule);
+        var rules = new RuleChoices(core.GameRule);
         if (core.CurrentDifficult == Difficulty.Expert && EndgameTables.For(rules) is { } tables && tables.TryProbe(position, out var known))
         {
             var computerToMove = position.WhiteToMove == (core.ComputerColor == CheckerColor.White);

@@ -113,7 +113,7 @@ public sealed class EndgameTablesTests
     public void TheTablesKnowTheEndingsPlayersKnow(CheckersRuleType type, CheckerColor toMove, int outcome, string diagram)
     {
         var rule = TestRules.Named(type);
-        var tables = EndgameTables.For(new SearchRules(rule));
+        var tables = EndgameTables.For(new RuleChoices(rule));
         Assert.NotNull(tables);
 
         // A side without a move has lost already; the tables hold the position all the same.
@@ -233,7 +233,7 @@ public sealed class EndgameTablesTests
     public void TheExpertPlaysAWonEndingByItsShortestWin(CheckersRuleType type, string diagram)
     {
         var rule = TestRules.Named(type);
-        var rules = new SearchRules(rule);
+        var rules = new RuleChoices(rule);
         var tables = EndgameTables.For(rules)!;
         var core = BoardDiagram.OffScreen(diagram, rule);
         var root = SearchPosition.Of(core);
@@ -254,7 +254,7 @@ public sealed class EndgameTablesTests
     {
         // Two captures on offer from five checkers; the search sees each ending as the tables value it.
         var rule = TestRules.American;
-        var rules = new SearchRules(rule);
+        var rules = new RuleChoices(rule);
         var tables = EndgameTables.For(rules)!;
         var core = BoardDiagram.OffScreen("""
             ........

@@ -5,28 +5,13 @@ namespace Checkers.Tests.Ai;
 
 /// <summary>
 /// The expert's compact board against the rules engine. The tools compare them to depth 9 and over thousands
-/// of positions; these are the quick versions, with option mixes the shipped rule sets do not have.
+/// of positions; these are the quick versions, under the same rule sets and option mixes.
 /// </summary>
 public class SearchBoardTests
 {
-    public static TheoryData<string> RuleSets() =>
-    [
-        "American", "Brazilian", "Portuguese", "Russian", "Custom",
-        "optional capture, flying kings", "kings stop after a capture", "men crowned and capturing on as kings, no back capture",
-        "men capturing on as men past the last row, no back capture",
-    ];
+    public static TheoryData<string> RuleSets() => [.. SearchBoardCheck.RuleSets().Select(r => r.Label)];
 
-    private static CheckersRule Rule(string name) => name switch
-    {
-        "optional capture, flying kings" => TestRules.With(DiagonalMoves.DiagonalMoves, Beating.NotRequired, SimpleCheckersBackBeating.CanBeatBack),
-        "kings stop after a capture" => TestRules.With(DiagonalMoves.DiagonalMovesStopAfterBeating, back: SimpleCheckersBackBeating.CanBeatBack,
-            lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
-        "men crowned and capturing on as kings, no back capture" => TestRules.With(DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum,
-            lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker, reverse: true),
-        "men capturing on as men past the last row, no back capture" => TestRules.With(lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
-        "Custom" => CheckersRulesContainer.Load().CustomRule,
-        _ => CheckersRulesContainer.Load().Rules.Single(r => r.Label == name),
-    };
+    private static CheckersRule Rule(string name) => SearchBoardCheck.RuleSets().Single(r => r.Label == name);
 
     [Theory]
     [MemberData(nameof(RuleSets))]
@@ -83,7 +68,7 @@ public class SearchBoardTests
             """, TestRules.American);
         core.FindAvailableSquares(BoardDiagram.CheckerId(2, 5), false);
         core.TryToMoveChecker(BoardDiagram.SquareId(4, 3), BoardDiagram.CheckerId(2, 5));
-        var board = new SearchBoard(new SearchRules(core.GameRule));
+        var board = new SearchBoard(new RuleChoices(core.GameRule));
         var turns = new List<SearchTurn>();
 
         board.Turns(SearchPosition.Of(core), turns, false, true);
