@@ -8,24 +8,33 @@ namespace Checkers.Tools;
 internal static class SearchBoardCheck
 {
     /// <summary>
-    /// The rule sets the two are compared under: the shipped ones, the custom one, and mixes of options no shipped
-    /// set has, so that every rule choice is played by one of them and a choice read otherwise by one of the two
-    /// shows at once.
+    /// How deep the mixes' perft goes at the most: optional captures and flying kings grow their trees many times
+    /// faster than the shipped sets', and the random positions are what plays their choices.
+    /// </summary>
+    public const int MixPerftDepth = 7;
+
+    /// <summary>
+    /// The rule sets the two are compared under: the shipped ones, the custom one, and the <see cref="Mixes"/>.
     /// </summary>
     public static List<CheckersRule> RuleSets()
     {
         var container = CheckersRulesContainer.Load();
-        return
-        [
-            .. container.Rules, container.CustomRule,
-            RuleMix.Of("optional capture, flying kings", DiagonalMoves.DiagonalMoves, Beating.NotRequired, SimpleCheckersBackBeating.CanBeatBack),
-            RuleMix.Of("kings stop after a capture", DiagonalMoves.DiagonalMovesStopAfterBeating, back: SimpleCheckersBackBeating.CanBeatBack,
-                lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
-            RuleMix.Of("men crowned and capturing on as kings, no back capture", DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum,
-                lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker, reverse: true),
-            RuleMix.Of("men capturing on as men past the last row, no back capture", lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
-        ];
+        return [.. container.Rules, container.CustomRule, .. Mixes];
     }
+
+    /// <summary>
+    /// Mixes of options no shipped set has, so that every rule choice is played by one of the rule sets compared and
+    /// a choice read otherwise by one of the two shows at once.
+    /// </summary>
+    public static IReadOnlyList<CheckersRule> Mixes { get; } =
+    [
+        RuleMix.Of("optional capture, flying kings", DiagonalMoves.DiagonalMoves, Beating.NotRequired, SimpleCheckersBackBeating.CanBeatBack),
+        RuleMix.Of("kings stop after a capture", DiagonalMoves.DiagonalMovesStopAfterBeating, back: SimpleCheckersBackBeating.CanBeatBack,
+            lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
+        RuleMix.Of("men crowned and capturing on as kings, no back capture", DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum,
+            lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker, reverse: true),
+        RuleMix.Of("men capturing on as men past the last row, no back capture", lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
+    ];
 
     /// <summary>The compact board's count of turns from the start, to compare with <see cref="Perft.Count(CheckersRule, int, bool)"/>.</summary>
     public static long Perft(CheckersRule rule, int depth, bool paths = false)

@@ -48,7 +48,8 @@ internal static class SearchCheckCommand
         var failed = false;
         foreach (var rule in rules)
         {
-            for (var n = 1; n <= depth; n++)
+            var deepest = SearchBoardCheck.Mixes.Contains(rule) ? Math.Min(depth, SearchBoardCheck.MixPerftDepth) : depth;
+            for (var n = 1; n <= deepest; n++)
             {
                 var watch = Stopwatch.StartNew();
                 var engine = Perft.Count(rule, n);

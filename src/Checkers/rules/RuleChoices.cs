@@ -2,9 +2,10 @@ namespace Checkers;
 
 /// <summary>
 /// Every choice by which one rule set plays otherwise than another, as the two implementations of the rules
-/// read them: the engine (<see cref="Core"/>) and the expert's compact search board. Both read this and
-/// nothing else of a rule set, so a new rule choice is made here once and cannot mean one thing to the
-/// engine and another to the search.
+/// read them: the engine (<see cref="Core"/>) and the expert's compact search board. Both read a rule set's
+/// moves through this alone, so a new rule choice is made here once and cannot mean one thing to the engine
+/// and another to the search. The endgame counts of the draws go by the game's name, in <see cref="NoProgressRule"/>,
+/// which both read too.
 /// </summary>
 /// <remarks>
 /// The stored options are enumerations whose <c>Unknown</c> value no rule set uses; each choice is read so
