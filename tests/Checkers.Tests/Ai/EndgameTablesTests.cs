@@ -278,4 +278,25 @@ public sealed class EndgameTablesTests
         Assert.NotNull(result);
         Assert.Equal(best, result.Score);
     }
+
+    [Theory]
+    [InlineData(Difficulty.Expert, true)]
+    [InlineData(Difficulty.Hard, false)]
+    public void TheExpertTakesADrawItsTablesCannotWin(Difficulty level, bool accepts)
+    {
+        // Three kings against the player's lone one on the main road: far ahead by the material, and no win.
+        var core = BoardDiagram.OffScreen("""
+            .B.B.B..
+            ........
+            ........
+            ........
+            ........
+            ........
+            ........
+            W.......
+            """, TestRules.Russian, CheckerColor.White, GameMode.PlayerVsAI);
+        core.CurrentDifficult = level;
+
+        Assert.Equal(accepts, DrawOffer.ComputerAccepts(core));
+    }
 }
