@@ -29,7 +29,7 @@ internal sealed class HelpBuilder(InterfaceKit kit)
     private const float RulesInForceHeight = 320f;
     private const float PuzzleGradingHeight = 360f;
 
-    /// <summary>The keys page's two parts run as tall at most as the settings' rows, and end above the banner as they do.</summary>
+    /// <summary>How far down the keys page's two parts run together, the second taking what the first leaves, as the settings' two parts do.</summary>
     private const float KeysPageHeight = 1560f;
 
     /// <summary>How many key rows stand with the mouse's in the first part of the keys page; the others make the second.</summary>

@@ -7,12 +7,13 @@ namespace Checkers;
 /// <summary>The rule chooser: under its title a card for each shipped rule set, with its picture, its name and what it says.</summary>
 internal sealed class ChooseRulesBuilder(InterfaceKit kit)
 {
-    // Two cards a part, one part above the content's middle and one under it, each as tall as its two cards and the gap between.
+    // Two cards a part, each part as tall as its two cards and the gap between: the first centred this far
+    // above the content's middle, the second a card's gap under it.
     private const float CardHeight = 340f;
     private const float CardSpacing = 24f;
     private const float PartHeight = (2f * CardHeight) + CardSpacing;
     private const float FirstPartY = 274f;
-    private const float SecondPartY = -454f;
+    private const float SecondPartY = FirstPartY - PartHeight - CardSpacing;
 
     // A card: its picture at the left, the name and the summary right of it.
     private const float PreviewX = 170f;

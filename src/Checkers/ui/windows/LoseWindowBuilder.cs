@@ -15,7 +15,7 @@ internal sealed class LoseWindowBuilder(InterfaceKit kit)
     private const float HintWidth = 900f;
     private const float HintHeight = 120f;
 
-    // The buttons under the content's middle: room for three, the third one only with other games to show.
+    // The column of buttons, centred this far under the content's middle (the last only with other games to show).
     private const float ButtonsY = -260f;
     private const float ButtonsHeight = 400f;
 

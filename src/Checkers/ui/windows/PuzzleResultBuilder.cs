@@ -19,7 +19,7 @@ internal sealed class PuzzleResultBuilder(InterfaceKit kit)
     private const float ResultHeight = 100f;
     private const float TextWidth = 960f;
 
-    // The buttons under the content's middle: room for four, the fourth only with other games to show.
+    // The column of buttons, centred this far under the content's middle (the last only with other games to show).
     private const float ButtonsY = -400f;
     private const float ButtonsHeight = 520f;
 

@@ -9,7 +9,7 @@ internal sealed class ResultsBuilder(InterfaceKit kit)
 {
     private const float CardHeight = 860f;
 
-    // The result from the card's top, the buttons a little under its middle.
+    // The result from the card's top; the column of its three buttons a little under the card's middle.
     private const float ResultY = -140f;
     private const float ResultHeight = 160f;
     private const float ButtonsY = -110f;

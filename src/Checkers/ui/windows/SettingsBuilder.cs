@@ -11,8 +11,8 @@ namespace Checkers;
 /// </summary>
 internal sealed class SettingsBuilder(InterfaceKit kit)
 {
-    // The rows begin under the window's title, run this tall at most (so the last link ends above the
-    // banner on the tallest window), and stand this far apart.
+    // The rows begin under the window's title and stand this far apart; the two parts together run this far
+    // down at most, the options taking what the rules leave.
     private const float RowsTop = 230f;
     private const float RowsHeight = 1560f;
     private const float RowSpacing = 10f;
