@@ -60,7 +60,7 @@ internal static class BenchSearchCommand
             return Program.UsageError("bench-search", "bench-search needs --rules with a shipped rule set and one of --depth and --think");
         }
 
-        var rules = new SearchRules(rule);
+        var rules = new RuleChoices(rule);
         var start = SearchPosition.Of(Core.OffScreenAtStart(rule, GameMode.PlayerVsAI));
         var settings = new ExpertSettings(think > 0 ? TimeSpan.FromSeconds(think) : ExpertSearch.NoBudget, MaxDepth: depth > 0 ? depth : ExpertSearch.DeepestSearch, Classic: classic);
         long nodes = 0;
@@ -83,7 +83,7 @@ internal static class BenchSearchCommand
     }
 
     /// <summary>Positions of a side to move with a choice, 10 to 40 turns into games of random turns.</summary>
-    private static IEnumerable<SearchPosition> Positions(SearchRules rules, SearchPosition start, int count, Random random)
+    private static IEnumerable<SearchPosition> Positions(RuleChoices rules, SearchPosition start, int count, Random random)
     {
         var board = new SearchBoard(rules);
         var turns = new List<SearchTurn>();

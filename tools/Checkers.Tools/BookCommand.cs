@@ -82,7 +82,7 @@ internal static class BookCommand
     /// <summary>The book's lines of one rule set: the computer's positions up to the given plies from the start, reached along book turns.</summary>
     private static List<string> Build(CheckersRule rule, int plies, TimeSpan think, int margin, int threads, bool computerWhite)
     {
-        var rules = new SearchRules(rule);
+        var rules = new RuleChoices(rule);
         var key = ExpertSearch.Salt(rules);
         var lines = new ConcurrentBag<string>();
         var frontier = new List<SearchPosition> { SearchPosition.Of(Core.OffScreenAtStart(rule, GameMode.PlayerVsAI)) };
@@ -121,7 +121,7 @@ internal static class BookCommand
     }
 
     /// <summary>The turns within the margin of the best, each valued by a search of the position it leads to.</summary>
-    private static List<SearchTurn> Chosen(SearchRules rules, List<SearchTurn> turns, TimeSpan think, int margin)
+    private static List<SearchTurn> Chosen(RuleChoices rules, List<SearchTurn> turns, TimeSpan think, int margin)
     {
         var valued = new List<(SearchTurn Turn, int Score)>();
         foreach (var turn in turns)

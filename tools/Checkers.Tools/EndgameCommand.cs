@@ -134,7 +134,7 @@ internal static class EndgameCommand
         var failed = false;
         foreach (var rule in CheckersRulesContainer.Load().Rules)
         {
-            var rules = new SearchRules(rule);
+            var rules = new RuleChoices(rule);
             if (EndgameTables.For(rules) is not { } tables)
             {
                 Console.Error.WriteLine($"{rule.Label}: no tables");

@@ -63,7 +63,7 @@ internal static class EndgameConversion
             return Program.UsageError("endgame", "endgame convert needs --rules with a shipped rule set");
         }
 
-        var tables = EndgameTables.For(new SearchRules(rule));
+        var tables = EndgameTables.For(new RuleChoices(rule));
         if (tables is null)
         {
             Console.Error.WriteLine($"The game has no endgame tables for {rule.Label} rules.");

@@ -60,8 +60,7 @@ internal static class PerftCommand
         if (fast)
         {
             // The expert's compact board, which search-check proves equal to the engine: for the deep counts.
-            var start = SearchPosition.Of(Core.OffScreenAtStart(rule));
-            count = new SearchBoard(new SearchRules(rule)).Perft(start, depth, distinct: !paths);
+            count = SearchBoardCheck.Perft(rule, depth, paths);
         }
         else if (divide)
         {

@@ -18,6 +18,7 @@ internal static class Program
         new("check-board", BoardPictureCheck.Usage, "check that a picture saved by the window shows the board, or a game's checkers on it", BoardPictureCheck.Run),
         new("check-screen", ScreenPictureCheck.Usage, "check that a picture saved by a scripted run shows the buttons the game listed beside it", ScreenPictureCheck.Run),
         new("check-filled", FilledPictureCheck.Usage, "check that a picture saved by the window is drawn to its edges, with no black strip a resize left", FilledPictureCheck.Run),
+        new("compare-pictures", PictureComparison.Usage, "compare two folders of pictures taken by the same scripts pixel by pixel, and name each picture that differs and where", PictureComparison.Run),
         new("check-layout", LayoutCheck.Usage, "check from what a scripted run listed beside its pictures that no control or text overlaps another or is cut", LayoutCheck.Run),
         new("bench", "bench [FRAMES]", "time headless frames of the game's scene and count their allocations", Bench.Run),
         new("bench-game", "bench-game [STEPS]", "time taps on checkers and computer steps in random games", GameBench.Run),

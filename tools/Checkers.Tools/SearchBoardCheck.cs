@@ -7,18 +7,47 @@ namespace Checkers.Tools;
 /// </summary>
 internal static class SearchBoardCheck
 {
+    /// <summary>
+    /// How deep the mixes' perft goes at the most: optional captures and flying kings grow their trees many times
+    /// faster than the shipped sets', and the random positions are what plays their choices.
+    /// </summary>
+    public const int MixPerftDepth = 7;
+
+    /// <summary>
+    /// The rule sets the two are compared under: the shipped ones, the custom one, and the <see cref="Mixes"/>.
+    /// </summary>
+    public static List<CheckersRule> RuleSets()
+    {
+        var container = CheckersRulesContainer.Load();
+        return [.. container.Rules, container.CustomRule, .. Mixes];
+    }
+
+    /// <summary>
+    /// Mixes of options no shipped set has, so that every rule choice is played by one of the rule sets compared and
+    /// a choice read otherwise by one of the two shows at once.
+    /// </summary>
+    public static IReadOnlyList<CheckersRule> Mixes { get; } =
+    [
+        RuleMix.Of("optional capture, flying kings", DiagonalMoves.DiagonalMoves, Beating.NotRequired, SimpleCheckersBackBeating.CanBeatBack),
+        RuleMix.Of("kings stop after a capture", DiagonalMoves.DiagonalMovesStopAfterBeating, back: SimpleCheckersBackBeating.CanBeatBack,
+            lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
+        RuleMix.Of("men crowned and capturing on as kings, no back capture", DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum,
+            lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker, reverse: true),
+        RuleMix.Of("men capturing on as men past the last row, no back capture", lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
+    ];
+
     /// <summary>The compact board's count of turns from the start, to compare with <see cref="Perft.Count(CheckersRule, int, bool)"/>.</summary>
     public static long Perft(CheckersRule rule, int depth, bool paths = false)
     {
         ArgumentNullException.ThrowIfNull(rule);
-        var board = new SearchBoard(new SearchRules(rule));
-        return board.Perft(SearchPosition.Of(Core.OffScreenAtStart(rule)), depth, distinct: !paths);
+        var board = new SearchBoard(new RuleChoices(rule));
+        return SearchBoardPerft.Count(board, SearchPosition.Of(Core.OffScreenAtStart(rule)), depth, distinct: !paths);
     }
 
     /// <summary>The compact board's turns of the engine's position, in the text of <see cref="EngineTurns"/>.</summary>
     public static List<string> SearchTurnsOf(Core core)
     {
-        var board = new SearchBoard(new SearchRules(core.GameRule));
+        var board = new SearchBoard(new RuleChoices(core.GameRule));
         var turns = new List<SearchTurn>();
         board.Turns(SearchPosition.Of(core), turns, false, true);
         return [.. turns.Select(t =>
@@ -89,7 +118,7 @@ internal static class SearchBoardCheck
         var start = EngineTurns.Snapshot(core);
         var mover = core.GetSquare(squares[0])!.Checker!.Id;
         var (middle, engine) = EngineTurns.AfterFirstStep(core.GameRule, start, core.CurrentMoveColor, mover, squares[1]);
-        var board = new SearchBoard(new SearchRules(core.GameRule));
+        var board = new SearchBoard(new RuleChoices(core.GameRule));
         var turns = new List<SearchTurn>();
         board.Turns(SearchPosition.Of(middle), turns, false, true);
         var search = turns.Select(t => $"{string.Join("-", t.Steps!.Select(s => s.To))} " +

@@ -38,8 +38,7 @@ internal static class SearchCheckCommand
             }
         }
 
-        var container = CheckersRulesContainer.Load();
-        var rules = container.Rules.Append(container.CustomRule)
+        var rules = SearchBoardCheck.RuleSets()
             .Where(r => ruleName is null || string.Equals(r.Label, ruleName, StringComparison.OrdinalIgnoreCase)).ToList();
         if (rules.Count == 0)
         {
@@ -49,7 +48,8 @@ internal static class SearchCheckCommand
         var failed = false;
         foreach (var rule in rules)
         {
-            for (var n = 1; n <= depth; n++)
+            var deepest = SearchBoardCheck.Mixes.Contains(rule) ? Math.Min(depth, SearchBoardCheck.MixPerftDepth) : depth;
+            for (var n = 1; n <= deepest; n++)
             {
                 var watch = Stopwatch.StartNew();
                 var engine = Perft.Count(rule, n);

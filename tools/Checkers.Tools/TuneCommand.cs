@@ -67,7 +67,7 @@ internal static class TuneCommand
             return Program.UsageError("tune", "tune needs --rules with a shipped rule set");
         }
 
-        var rules = new SearchRules(rule);
+        var rules = new RuleChoices(rule);
         var start = SearchPosition.Of(Core.OffScreenAtStart(rule, GameMode.PlayerVsAI));
         // Every tenth game is held out of the fit: a fit that predicts its own games better but these worse has
         // learnt the games rather than the positions.
@@ -126,7 +126,7 @@ internal static class TuneCommand
     /// One game of the engine against itself, its first two turns a side at random; its quiet positions after the
     /// first <paramref name="skip"/> plies, with White's result (the opening's positions say little of who wins).
     /// </summary>
-    private static List<(SearchPosition, double)> SelfPlay(SearchRules rules, SearchPosition start, int depth, int seed, int skip)
+    private static List<(SearchPosition, double)> SelfPlay(RuleChoices rules, SearchPosition start, int depth, int seed, int skip)
     {
         var random = new Random(seed);
         var board = new SearchBoard(rules);
@@ -176,7 +176,7 @@ internal static class TuneCommand
         return [.. quiet.Select(p => (p, outcome))];
     }
 
-    private static double BestScale(IReadOnlyList<(SearchPosition Position, double Result)> data, SearchRules rules, int[] weights)
+    private static double BestScale(IReadOnlyList<(SearchPosition Position, double Result)> data, RuleChoices rules, int[] weights)
     {
         var best = 0.001;
         var bestLoss = double.MaxValue;
@@ -193,7 +193,7 @@ internal static class TuneCommand
     }
 
     /// <summary>The mean squared gap between each result and the logistic of its position's value for White.</summary>
-    private static double Loss(IReadOnlyList<(SearchPosition Position, double Result)> data, SearchRules rules, int[] weights, double k)
+    private static double Loss(IReadOnlyList<(SearchPosition Position, double Result)> data, RuleChoices rules, int[] weights, double k)
     {
         var w = EvaluationWeights.FromArray(weights);
         var sum = 0.0;

@@ -41,10 +41,10 @@ public sealed class AiExpert : AiDifficulty
     public static void Prepare(CheckersRule? rule = null) => Task.Run(() =>
     {
         TranspositionTable.Return(TranspositionTable.Rent());
-        _ = SearchRules.Rays;
+        _ = SearchSquares.Rays;
         if (rule is not null)
         {
-            _ = EndgameTables.For(new SearchRules(rule));
+            _ = EndgameTables.For(new RuleChoices(rule));
         }
     });
 
@@ -66,7 +66,7 @@ public sealed class AiExpert : AiDifficulty
         var step = position.Mover >= 0 ? Core.ExpertPlan?.Next(position) : null;
         if (step is null)
         {
-            var rules = new SearchRules(Core.GameRule);
+            var rules = new RuleChoices(Core.GameRule);
             var result = _thinking is not null && _thinking.Position == position
                 ? _thinking.Result()
                 : new ExpertSearch(rules, _settings.For(Core), CancellationToken.None, Core.ExpertHistory).Think(position);

@@ -47,9 +47,5 @@ internal sealed record EvaluationWeights(
         return new(w[0], w[1], w[2], w[3], w[4], w[5], w[6], w[7], w[8], w[9], w[10], w[11], w[12], w[13]);
     }
 
-    public static EvaluationWeights For(SearchRules rules)
-    {
-        ArgumentNullException.ThrowIfNull(rules);
-        return rules.LongKings ? FlyingKings : ShortKings;
-    }
+    public static EvaluationWeights For(RuleChoices rules) => rules.LongKings ? FlyingKings : ShortKings;
 }

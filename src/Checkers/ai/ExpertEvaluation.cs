@@ -31,11 +31,10 @@ internal static class ExpertEvaluation
     /// <summary>For a man on each square, the squares ahead it could reach before any other: index square, then side (0 White).</summary>
     private static readonly ulong[] Cones = BuildCones();
 
-    public static int Evaluate(in SearchPosition position, SearchRules rules) => Evaluate(position, rules, EvaluationWeights.For(rules));
+    public static int Evaluate(in SearchPosition position, RuleChoices rules) => Evaluate(position, rules, EvaluationWeights.For(rules));
 
-    public static int Evaluate(in SearchPosition position, SearchRules rules, EvaluationWeights w)
+    public static int Evaluate(in SearchPosition position, RuleChoices rules, EvaluationWeights w)
     {
-        ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(w);
         var whiteMen = position.White & ~position.Kings;
         var blackMen = position.Black & ~position.Kings;
@@ -195,7 +194,7 @@ internal static class ExpertEvaluation
     }
 
     /// <summary>The checkers of <paramref name="victims"/> that the <paramref name="attackers"/> could take with their first jump.</summary>
-    private static ulong Threatened(ulong attackers, ulong victims, ulong kings, ulong occupied, SearchRules rules, bool white)
+    private static ulong Threatened(ulong attackers, ulong victims, ulong kings, ulong occupied, RuleChoices rules, bool white)
     {
         ulong taken = 0;
         for (var bits = attackers; bits != 0; bits &= bits - 1)
@@ -206,12 +205,12 @@ internal static class ExpertEvaluation
             var flying = king && rules.LongKings;
             for (var direction = 0; direction < 4; direction++)
             {
-                if (!back && !SearchRules.IsForward(white, direction))
+                if (!back && !SearchSquares.IsForward(white, direction))
                 {
                     continue;
                 }
 
-                var ray = SearchRules.Rays[(square * 4) + direction];
+                var ray = SearchSquares.Rays[(square * 4) + direction];
                 for (var i = 0; i < ray.Length; i++)
                 {
                     var bit = 1UL << ray[i];

@@ -4,7 +4,7 @@ namespace Checkers;
 /// The whole turn a search chose, kept while the computer plays it step by step: a capture's later steps are
 /// the ones the first search already found, not searched again.
 /// </summary>
-internal sealed class ExpertPlan(SearchRules rules, SearchPosition start, SearchStep[] steps)
+internal sealed class ExpertPlan(RuleChoices rules, SearchPosition start, SearchStep[] steps)
 {
     private readonly SearchBoard _board = new(rules);
 

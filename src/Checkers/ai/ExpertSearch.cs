@@ -44,12 +44,12 @@ internal sealed class ExpertSearch
 
     /// <param name="history">Positions the game has already been in, side to move included: going back to one is no progress.</param>
     /// <param name="depthLimit">The deepest iteration; with <see cref="NoBudget"/>, the same choice on any machine under any load.</param>
-    public ExpertSearch(SearchRules rules, TimeSpan budget, CancellationToken token, IEnumerable<ulong>? history = null, int depthLimit = DeepestSearch)
+    public ExpertSearch(RuleChoices rules, TimeSpan budget, CancellationToken token, IEnumerable<ulong>? history = null, int depthLimit = DeepestSearch)
         : this(rules, new ExpertSettings(budget, MaxDepth: Math.Clamp(depthLimit, 1, DeepestSearch)), token, history)
     {
     }
 
-    public ExpertSearch(SearchRules rules, ExpertSettings settings, CancellationToken token, IEnumerable<ulong>? history = null)
+    public ExpertSearch(RuleChoices rules, ExpertSettings settings, CancellationToken token, IEnumerable<ulong>? history = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         _board = new SearchBoard(rules);
@@ -493,7 +493,7 @@ internal sealed class ExpertSearch
     }
 
     /// <summary>The rule options that change what a position is worth, mixed into every key, so one table never mixes rule sets.</summary>
-    public static ulong Salt(SearchRules rules)
+    public static ulong Salt(RuleChoices rules)
     {
         var salt = (rules.LongKings ? 1UL : 0) | (rules.KingStopsAfterStep ? 2UL : 0) | (rules.CaptureOptional ? 4UL : 0) |
             (rules.MenCaptureBack ? 8UL : 0) | (rules.CaptureOnAfterLastRow ? 16UL : 0) | (rules.CaptureOnAsMan ? 32UL : 0) |

@@ -17,7 +17,7 @@ internal sealed class ExpertThinking
     private readonly ExpertSearch _search;
     private readonly Task<ExpertResult?> _task;
 
-    private ExpertThinking(SearchPosition position, SearchRules rules, ExpertSettings settings, ulong[] history, bool ahead)
+    private ExpertThinking(SearchPosition position, RuleChoices rules, ExpertSettings settings, ulong[] history, bool ahead)
     {
         Position = position;
         IsAhead = ahead;
@@ -39,7 +39,7 @@ internal sealed class ExpertThinking
     {
         ArgumentNullException.ThrowIfNull(core);
         ArgumentNullException.ThrowIfNull(settings);
-        return new ExpertThinking(SearchPosition.Of(core), new SearchRules(core.GameRule), settings.For(core), [.. core.ExpertHistory], false);
+        return new ExpertThinking(SearchPosition.Of(core), new RuleChoices(core.GameRule), settings.For(core), [.. core.ExpertHistory], false);
     }
 
     /// <summary>Starts searching the position the player is expected to leave, on the player's time.</summary>
@@ -47,7 +47,7 @@ internal sealed class ExpertThinking
     {
         ArgumentNullException.ThrowIfNull(core);
         var settings = new ExpertSettings(longest, Book: true) { Endgames = true }.For(core);
-        return new ExpertThinking(expected, new SearchRules(core.GameRule), settings with { Counts = settings.Counts.After(SearchPosition.Of(core), expected) },
+        return new ExpertThinking(expected, new RuleChoices(core.GameRule), settings with { Counts = settings.Counts.After(SearchPosition.Of(core), expected) },
             [.. core.ExpertHistory], true);
     }
 

@@ -6,17 +6,17 @@ namespace Checkers;
 /// The rules engine's moves on a compact board, fast enough to search millions of positions. It follows the
 /// engine step for step: the same captures and landings (the checkers taken staying in the way until the capture
 /// ends, a king landing where it can go on capturing, the largest captures alone where the rule set asks it), the
-/// same crowning and end of a turn, and the same end of the game when the side to move has no move. The perft
-/// and legal-turn comparisons of the tools and tests hold it to the engine.
+/// same crowning and end of a turn, and the same end of the game when the side to move has no move. The tools'
+/// <c>search-check</c> and the tests hold it to the engine: the same perft, and the same turns in and out of captures.
 /// </summary>
-internal sealed class SearchBoard(SearchRules rules)
+internal sealed class SearchBoard(RuleChoices rules)
 {
     private const int MaxSteps = 32;
 
     // The steps of the turn being followed; a board is used by one search, on one thread, at a time.
     private readonly SearchStep[] _path = new SearchStep[MaxSteps];
 
-    public SearchRules Rules { get; } = rules ?? throw new ArgumentNullException(nameof(rules));
+    public RuleChoices Rules { get; } = rules;
 
     /// <summary>
     /// Every turn from the position into <paramref name="turns"/>: each sequence of steps once, or, with
@@ -116,7 +116,7 @@ internal sealed class SearchBoard(SearchRules rules)
             next.Kings |= to;
         }
 
-        var onRow = SearchRules.IsPromotionRow(white, step.To);
+        var onRow = SearchSquares.IsPromotionRow(white, step.To);
         var lastRow = !wasKing && onRow;
         if (Rules.CrownAtOnce && lastRow)
         {
@@ -155,16 +155,16 @@ internal sealed class SearchBoard(SearchRules rules)
         var own = white ? position.White : position.Black;
         var occupied = position.Occupied;
         var king = (position.Kings & (1UL << square)) != 0;
-        var back = king || Rules.MenCaptureBack || (Rules.CaptureOnAsMan && SearchRules.IsPromotionRow(white, square));
+        var back = king || Rules.MenCaptureBack || (Rules.CaptureOnAsMan && SearchSquares.IsPromotionRow(white, square));
         var flying = king && Rules.LongKings;
         for (var direction = 0; direction < 4; direction++)
         {
-            if (!back && !SearchRules.IsForward(white, direction))
+            if (!back && !SearchSquares.IsForward(white, direction))
             {
                 continue;
             }
 
-            var ray = SearchRules.Rays[(square * 4) + direction];
+            var ray = SearchSquares.Rays[(square * 4) + direction];
             for (var i = 0; i < ray.Length; i++)
             {
                 var bit = 1UL << ray[i];
@@ -202,75 +202,6 @@ internal sealed class SearchBoard(SearchRules rules)
         }
 
         return false;
-    }
-
-    /// <summary>
-    /// Counts the turns to <paramref name="depth"/> as the published tables do, a turn once whatever way its capture
-    /// took to the same end (with <paramref name="distinct"/>), or each sequence of steps once.
-    /// </summary>
-    public long Perft(in SearchPosition position, int depth, bool distinct)
-    {
-        if (!distinct || depth <= 0 || position.End != GameResult.None)
-        {
-            return Perft(position, depth);
-        }
-
-        var turns = new List<SearchTurn>();
-        Turns(position, turns, distinct: true, withSteps: false);
-        if (depth == 1)
-        {
-            return turns.Count;
-        }
-
-        long total = 0;
-        foreach (var turn in turns)
-        {
-            total += Perft(turn.Child, depth - 1, distinct: true);
-        }
-
-        return total;
-    }
-
-    /// <summary>Counts every turn to <paramref name="depth"/>, each sequence of steps once.</summary>
-    public long Perft(in SearchPosition position, int depth)
-    {
-        if (depth <= 0)
-        {
-            return 1;
-        }
-
-        if (position.End != GameResult.None)
-        {
-            return 0;
-        }
-
-        Span<SearchStep> steps = stackalloc SearchStep[128];
-        var count = FirstSteps(position, steps);
-        long total = 0;
-        for (var i = 0; i < count; i++)
-        {
-            total += PerftFollow(position.WhiteToMove, Play(position, steps[i]), depth);
-        }
-
-        return total;
-    }
-
-    private long PerftFollow(bool side, in SearchPosition position, int depth)
-    {
-        if (position.End != GameResult.None || position.WhiteToMove != side)
-        {
-            return Perft(position, depth - 1);
-        }
-
-        Span<SearchStep> steps = stackalloc SearchStep[32];
-        var count = FirstSteps(position, steps);
-        long total = 0;
-        for (var i = 0; i < count; i++)
-        {
-            total += PerftFollow(side, Play(position, steps[i]), depth);
-        }
-
-        return total;
     }
 
     private void Follow(bool side, bool startedKing, in SearchPosition position, SearchStep[] path, int length, List<SearchTurn> turns, bool distinct,
@@ -316,16 +247,16 @@ internal sealed class SearchBoard(SearchRules rules)
         var own = white ? position.White : position.Black;
         var occupied = position.Occupied;
         var king = (position.Kings & (1UL << square)) != 0;
-        var back = king || Rules.MenCaptureBack || (Rules.CaptureOnAsMan && SearchRules.IsPromotionRow(white, square));
+        var back = king || Rules.MenCaptureBack || (Rules.CaptureOnAsMan && SearchSquares.IsPromotionRow(white, square));
         var flying = king && Rules.LongKings;
         for (var direction = 0; direction < 4; direction++)
         {
-            if (!back && !SearchRules.IsForward(white, direction))
+            if (!back && !SearchSquares.IsForward(white, direction))
             {
                 continue;
             }
 
-            var ray = SearchRules.Rays[(square * 4) + direction];
+            var ray = SearchSquares.Rays[(square * 4) + direction];
             for (var i = 0; i < ray.Length; i++)
             {
                 var bit = 1UL << ray[i];
@@ -375,12 +306,12 @@ internal sealed class SearchBoard(SearchRules rules)
         var flying = king && Rules.LongKings;
         for (var direction = 0; direction < 4; direction++)
         {
-            if (!king && !SearchRules.IsForward(white, direction))
+            if (!king && !SearchSquares.IsForward(white, direction))
             {
                 continue;
             }
 
-            var ray = SearchRules.Rays[(square * 4) + direction];
+            var ray = SearchSquares.Rays[(square * 4) + direction];
             for (var i = 0; i < ray.Length && (occupied & (1UL << ray[i])) == 0; i++)
             {
                 steps[count++] = new SearchStep(square, ray[i], -1);
@@ -507,7 +438,7 @@ internal sealed class SearchBoard(SearchRules rules)
         var king = (position.Kings & (1UL << square)) != 0;
         for (var direction = 0; direction < 4; direction++)
         {
-            if ((king || SearchRules.IsForward(white, direction)) && SearchRules.Rays[(square * 4) + direction] is { Length: > 0 } ray &&
+            if ((king || SearchSquares.IsForward(white, direction)) && SearchSquares.Rays[(square * 4) + direction] is { Length: > 0 } ray &&
                 (occupied & (1UL << ray[0])) == 0)
             {
                 return true;

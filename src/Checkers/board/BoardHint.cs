@@ -47,7 +47,7 @@ public sealed class BoardHint : Component
         _core = core;
         _position = SearchPosition.Of(core);
         var position = _position;
-        var rules = new SearchRules(core.GameRule);
+        var rules = new RuleChoices(core.GameRule);
         ulong[] history = [.. core.ExpertHistory];
         _cancel = new CancellationTokenSource();
         var token = _cancel.Token;

@@ -47,11 +47,22 @@ public static class DrawOffer
         }
     }
 
-    /// <summary>The computer, whichever side it plays, takes a draw its evaluation of the position does not hold a win against.</summary>
+    /// <summary>
+    /// The computer, whichever side it plays, takes a draw its evaluation of the position does not hold a win
+    /// against; the expert, in an ending its tables hold, takes it unless the tables give it the win.
+    /// </summary>
     public static bool ComputerAccepts(Core core)
     {
         ArgumentNullException.ThrowIfNull(core);
-        var whites = ExpertEvaluation.Evaluate(SearchPosition.Of(core), new SearchRules(core.GameRule));
+        var position = SearchPosition.Of(core);
+        var rules = new RuleChoices(core.GameRule);
+        if (core.CurrentDifficult == Difficulty.Expert && EndgameTables.For(rules) is { } tables && tables.TryProbe(position, out var known))
+        {
+            var computerToMove = position.WhiteToMove == (core.ComputerColor == CheckerColor.White);
+            return computerToMove ? !known.IsWin : !known.IsLoss;
+        }
+
+        var whites = ExpertEvaluation.Evaluate(position, rules);
         return (core.ComputerColor == CheckerColor.White ? -whites : whites) >= 0;
     }
 }

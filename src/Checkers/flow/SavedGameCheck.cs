@@ -184,7 +184,7 @@ public sealed class SavedGameCheck
             var columns = Math.Abs(now.Pos.X - then.Pos.X);
             // Steps s, forward jumps f and backward jumps b: rows = s + 2f - 2b and columns <= s + 2f + 2b.
             var backJumps = Math.Max(Math.Max(0, (1 - rows) / 2), (columns - rows + 3) / 4);
-            if (backJumps > 0 && !rule.Options.IsCheckersCanBeatBack)
+            if (backJumps > 0 && !new RuleChoices(rule).MenCaptureBack)
             {
                 return $"checker {now.Id} stands where a man of its side cannot go";
             }

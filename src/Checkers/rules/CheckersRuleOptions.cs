@@ -1,8 +1,8 @@
 namespace Checkers;
 
 /// <summary>
-/// Everything in which one rule set differs from another. The engine reads the enumerations only through
-/// the predicates, so an <c>Unknown</c> value falls back to the strictest reading of each option.
+/// The options of a rule set as the rules file and the saved games store them. What they mean for play is
+/// read through <see cref="RuleChoices"/>.
 /// </summary>
 public sealed class CheckersRuleOptions
 {
@@ -14,21 +14,4 @@ public sealed class CheckersRuleOptions
 
     /// <summary>Kept with the rule set's data; men never move back quietly whatever it says.</summary>
     public bool IsAllCheckersCanMoveBack;
-
-    public bool IsLongMoveAllow =>
-        DiagonalMoveRule is DiagonalMoves.DiagonalMoves or DiagonalMoves.DiagonalMovesStopAfterBeating;
-
-    public bool IsShouldStopAfterDiagonalMove => DiagonalMoveRule == DiagonalMoves.DiagonalMovesStopAfterBeating;
-
-    public bool IsNotRequiredBeating => BeatingRule == Beating.NotRequired;
-
-    public bool IsRequiredBeatMaximum => BeatingRule == Beating.RequiredBeatMaximum;
-
-    public bool IsCheckersCanBeatBack => BackBeatingRule == SimpleCheckersBackBeating.CanBeatBack;
-
-    public bool IsCanBeatAfterLastRowAchieve =>
-        ContinueBeatingLastRowRule is ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker or ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker;
-
-    public bool IsStillSimpleCheckerWhenBeatAfterLastRowAchieved =>
-        ContinueBeatingLastRowRule == ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker;
 }

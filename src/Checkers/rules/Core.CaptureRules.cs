@@ -68,8 +68,8 @@ public sealed partial class Core
             return (lastRow, false);
         }
 
-        var rule = Options.ContinueBeatingLastRowRule;
-        var crownsFirst = lastRow && rule == ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker;
+        var rules = Rules;
+        var crownsFirst = lastRow && rules.CrownAtOnce;
         mover.IsSuperChecker |= crownsFirst;
         var canCapture = CanCaptureInAnyDirection(mover, IsLongRay(mover), mover.Color);
         if (crownsFirst)
@@ -77,10 +77,10 @@ public sealed partial class Core
             mover.IsSuperChecker = false;
         }
 
-        var keepsCapturingAsMan = canCapture && rule == ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker;
-        var crowns = crownsFirst || (lastRow && (!Options.IsCanBeatAfterLastRowAchieve || !keepsCapturingAsMan));
+        var keepsCapturingAsMan = canCapture && rules.CaptureOnAsMan;
+        var crowns = crownsFirst || (lastRow && (!rules.CaptureOnAfterLastRow || !keepsCapturingAsMan));
         var kingAfter = mover.IsSuperChecker || crowns;
-        var continues = canCapture && !(lastRow && !Options.IsCanBeatAfterLastRowAchieve) && !(kingAfter && Options.IsShouldStopAfterDiagonalMove);
+        var continues = canCapture && !(lastRow && !rules.CaptureOnAfterLastRow) && !(kingAfter && rules.KingStopsAfterStep);
         return (crowns, continues);
     }
 
@@ -91,7 +91,7 @@ public sealed partial class Core
     /// </summary>
     private void KeepLandingsThatCaptureOn(Checker king, Checker victim, List<Square> squares, int first)
     {
-        if (squares.Count - first < 2 || Options.IsShouldStopAfterDiagonalMove)
+        if (squares.Count - first < 2 || Rules.KingStopsAfterStep)
         {
             return;
         }
@@ -177,7 +177,7 @@ public sealed partial class Core
                 if (VictimOfStep(mover, next) is { } nextVictim)
                 {
                     var below = ValueOfStep(mover, next, nextVictim);
-                    if (below.IsBetterThan(best, GameRule.PrefersQualityCaptures))
+                    if (below.IsBetterThan(best, Rules.WeighsQuality))
                     {
                         best = below;
                     }
@@ -193,26 +193,26 @@ public sealed partial class Core
     /// </summary>
     private void KeepMajorityCaptures(Checker chosen, List<Square> squares)
     {
-        if (!Options.IsRequiredBeatMaximum || squares.Count == 0)
+        if (!Rules.Majority || squares.Count == 0)
         {
             return;
         }
 
         RefreshStepValues();
-        var weighs = GameRule.PrefersQualityCaptures;
+        var weighs = Rules.WeighsQuality;
         squares.RemoveAll(s => !_stepValues.TryGetValue((chosen.Id, s.Id), out var value) || _bestCapture.IsBetterThan(value, weighs));
     }
 
     /// <summary>The capturers of the side to move that may start the largest capture; all of them but under the majority rule.</summary>
     private List<Checker> MajorityCapturers(List<Checker> capturers)
     {
-        if (!Options.IsRequiredBeatMaximum || capturers.Count < 2)
+        if (!Rules.Majority || capturers.Count < 2)
         {
             return capturers;
         }
 
         RefreshStepValues();
-        var weighs = GameRule.PrefersQualityCaptures;
+        var weighs = Rules.WeighsQuality;
         return capturers.FindAll(c => _stepValues.Any(e => e.Key.Checker == c.Id && !_bestCapture.IsBetterThan(e.Value, weighs)));
     }
 
@@ -250,7 +250,7 @@ public sealed partial class Core
 
                 var value = ValueOfStep(mover, landing, victim);
                 _stepValues[(mover.Id, landing.Id)] = value;
-                if (value.IsBetterThan(_bestCapture, GameRule.PrefersQualityCaptures))
+                if (value.IsBetterThan(_bestCapture, Rules.WeighsQuality))
                 {
                     _bestCapture = value;
                 }

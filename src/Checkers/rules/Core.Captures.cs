@@ -35,7 +35,7 @@ public sealed partial class Core
     public IEnumerable<int> PlayableCheckerIds()
     {
         var capturers = FindBeatCheckers(CurrentMoveColor);
-        return capturers.Count == 0 || GameRule.Options.BeatingRule == Beating.NotRequired
+        return capturers.Count == 0 || Rules.CaptureOptional
             ? CheckersWhichCanMove.Where(id => GetChecker(id)?.Color == CurrentMoveColor)
             : MajorityCapturers(capturers).ConvertAll(c => c.Id);
     }
@@ -99,7 +99,7 @@ public sealed partial class Core
         {
             Refuse();
         }
-        else if (Options.IsNotRequiredBeating)
+        else if (Rules.CaptureOptional)
         {
             CoreWhenCheckersIsNotRequiredForBeating(chosen);
         }
@@ -107,7 +107,7 @@ public sealed partial class Core
         {
             CoreWhenHaveNoBeatCheckers(chosen);
         }
-        else if (capturers.Contains(chosen) && Options.IsRequiredBeatMaximum)
+        else if (capturers.Contains(chosen) && Rules.Majority)
         {
             CoreWhenCheckersIsRequiredBeatMaximum(chosen);
         }
@@ -172,7 +172,7 @@ public sealed partial class Core
         }
 
         var capturers = FindBeatCheckers(CurrentMoveColor);
-        if (Options.IsNotRequiredBeating || capturers.Contains(chosen))
+        if (Rules.CaptureOptional || capturers.Contains(chosen))
         {
             squares.AddRange(GetAvailableSquaresInAllDirections(chosen, CurrentMoveColor));
             if (capturers.Contains(chosen))
@@ -191,13 +191,13 @@ public sealed partial class Core
     /// <summary>The steps of a checker when no checker of its side can capture.</summary>
     private void AddQuietSquares(Checker checker, List<Square> squares)
     {
-        if (checker.IsSuperChecker && Options.IsLongMoveAllow)
+        if (checker.IsSuperChecker && Rules.LongKings)
         {
             squares.AddRange(GetAvailableSquaresInAllDirections(checker, CurrentMoveColor));
             return;
         }
 
-        foreach (var position in checker.Square.Neighbours(false, Options.IsLongMoveAllow, false))
+        foreach (var position in checker.Square.Neighbours(false, Rules.LongKings, false))
         {
             if (IsOnBoard(position) && _boardSquares[position.X, position.Y] is { } square && !square.HasChecker())
             {

@@ -29,7 +29,7 @@ public sealed partial class Core
     public int BalanceTurns => _balanceTurns;
 
     /// <summary>The turns of no progress after which the game is drawn: each side's moves of its published rule, counted for both sides.</summary>
-    public int QuietTurnsForDraw => 2 * NoProgressRule.QuietMoves(GameRule);
+    public int QuietTurnsForDraw => 2 * Rules.QuietMoves;
 
     private bool PlaysDraws => (DrawsOffScreen || !IsOffScreen) && !IsNeverDrawn;
 

@@ -142,7 +142,7 @@ public sealed partial class Core
     }
 
     /// <summary>Only a super checker under long moves looks along the whole diagonal.</summary>
-    private bool IsLongRay(Checker checker) => checker.IsSuperChecker && Options.IsLongMoveAllow;
+    private bool IsLongRay(Checker checker) => checker.IsSuperChecker && Rules.LongKings;
 
     private static bool IsBackwards(CheckerColor color, PosDirection dir) => color == CheckerColor.White
         ? dir is PosDirection.BottomLeft or PosDirection.BottomRight
@@ -185,8 +185,8 @@ public sealed partial class Core
         }
 
         // Whether a man may take backwards is the same for every checker further along, so the first one decides.
-        return checker.IsSuperChecker || Options.IsCheckersCanBeatBack ||
-            (IsLastRowAchieved(checker.Id) && Options.IsStillSimpleCheckerWhenBeatAfterLastRowAchieved) ||
+        return checker.IsSuperChecker || Rules.MenCaptureBack ||
+            (IsLastRowAchieved(checker.Id) && Rules.CaptureOnAsMan) ||
             IsForward(checker, victim.Square.Position.Y)
                 ? victim
                 : null;
@@ -220,10 +220,10 @@ public sealed partial class Core
     private List<Square> SquaresInDirection(Checker checker, PosDirection direction, CheckerColor colorForCheck, bool diagonal, bool hasAny)
     {
         var hasDir = VictimInDirection(checker, diagonal, direction, colorForCheck) is not null;
-        return GetAvailableSquaresInDirectionByDiagonal(checker, direction, isDiagonalMove: Options.IsLongMoveAllow,
+        return GetAvailableSquaresInDirectionByDiagonal(checker, direction, isDiagonalMove: Rules.LongKings,
             isSuperChecker: checker.IsSuperChecker, isHasBeatCheckers: hasDir, onlySquaresAfterBeating: hasAny,
-            isCanBeatBackLikeSimpleChecker: Options.IsStillSimpleCheckerWhenBeatAfterLastRowAchieved,
-            isNotRequiredBeating: Options.IsNotRequiredBeating);
+            isCanBeatBackLikeSimpleChecker: Rules.CaptureOnAsMan,
+            isNotRequiredBeating: Rules.CaptureOptional);
     }
 
     /// <summary>

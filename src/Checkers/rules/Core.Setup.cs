@@ -172,7 +172,7 @@ public sealed partial class Core
     }
 
     private Square NewSquare(int x, int y) =>
-        new(x + (_boardSize * y), new Position(x, y), Square.ColorAt(x, y, Options.IsReverseBoard));
+        new(x + (_boardSize * y), new Position(x, y), Square.ColorAt(x, y, Rules.ReverseBoard));
 
     private void PlaceStartingCheckers(CheckerColor color, IEnumerable<int> squareIds)
     {
@@ -197,7 +197,7 @@ public sealed partial class Core
     {
         foreach (var position in positions)
         {
-            var x = Options.IsReverseBoard ? _boardSize - 1 - position.X : position.X;
+            var x = Rules.ReverseBoard ? _boardSize - 1 - position.X : position.X;
             var square = SquareAt(x, position.Y);
             if (square is null)
             {

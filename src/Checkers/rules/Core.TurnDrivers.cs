@@ -54,7 +54,17 @@ public sealed partial class Core
     public void CancelThinking()
     {
         _thinking?.Cancel();
-        _thinking = null;
+        Think(null);
+    }
+
+    /// <summary>Puts <paramref name="thinking"/> in place of the search of this game and tells who listens.</summary>
+    private void Think(ExpertThinking? thinking)
+    {
+        if (!ReferenceEquals(thinking, _thinking))
+        {
+            _thinking = thinking;
+            ThinkingChanged?.Invoke(thinking);
+        }
     }
 
     /// <summary>The computer's pause, longer only if the search outlasts it; the frames meanwhile are reported.</summary>
@@ -96,8 +106,9 @@ public sealed partial class Core
         }
 
         CancelThinking();
-        _thinking = ExpertThinking.Start(this, EngineLevels.Settings(CurrentDifficult, budget, ComputerRandom)!);
-        return _thinking;
+        var thinking = ExpertThinking.Start(this, EngineLevels.Settings(CurrentDifficult, budget, ComputerRandom)!);
+        Think(thinking);
+        return thinking;
     }
 
     /// <summary>
@@ -128,7 +139,7 @@ public sealed partial class Core
         CancelThinking();
         if (expected is { } position)
         {
-            _thinking = ExpertThinking.Ahead(this, position, LongestThinkAhead);
+            Think(ExpertThinking.Ahead(this, position, LongestThinkAhead));
         }
     }
 
@@ -209,8 +220,13 @@ public sealed partial class Core
     /// <summary>A search on the player's time stops here if the player thinks longer: its table is full by then.</summary>
     private static readonly TimeSpan LongestThinkAhead = TimeSpan.FromSeconds(30);
 
-    /// <summary>The expert's search of this game while it runs, for tests.</summary>
-    internal ExpertThinking? Thinking => _thinking;
+    /// <summary>
+    /// Raised on the main thread each time another search of this game takes the place of the last: one begins
+    /// on the computer's time or, ahead, on the player's, or the last is stopped and none runs (null). A search
+    /// begun ahead and kept for the computer's turn raises nothing. Whoever follows what the computer is
+    /// thinking about listens here.
+    /// </summary>
+    internal event Action<ExpertThinking?>? ThinkingChanged;
 
     /// <summary>
     /// Steps the computer plays next instead of choosing, one a step, as a redo replays its answer exactly;

@@ -108,7 +108,8 @@ public sealed partial class Core
     /// <summary>The squares offered for the chosen checker; the board marks exactly these.</summary>
     public IReadOnlyList<Square> AllAvailableSquares => _allAvailableSquares;
 
-    private CheckersRuleOptions Options => GameRule.Options;
+    /// <summary>How the game's rule set plays; read afresh each time, as the settings change a rule set's options in place.</summary>
+    public RuleChoices Rules => new(GameRule);
 
     /// <summary>A core that plays the rules alone, as if in <paramref name="mode"/>, with nothing shown.</summary>
     public static Core OffScreen(CheckersRule rule, GameMode mode = GameMode.PlayerVsPlayer)

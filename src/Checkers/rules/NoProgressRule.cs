@@ -21,17 +21,16 @@ namespace Checkers;
 public static class NoProgressRule
 {
     /// <summary>Each side's moves without a capture or a man moved that draw the game under <paramref name="rule"/>.</summary>
-    public static int QuietMoves(CheckersRule rule)
+    public static int QuietMoves(CheckersRule rule) => new RuleChoices(rule).QuietMoves;
+
+    /// <summary>The count of <see cref="QuietMoves(CheckersRule)"/> for a game of <paramref name="type"/>, its kings flying or not.</summary>
+    internal static int QuietMoves(CheckersRuleType type, bool flyingKings) => type switch
     {
-        ArgumentNullException.ThrowIfNull(rule);
-        return rule.Type switch
-        {
-            CheckersRuleType.American => 40,
-            CheckersRuleType.Russian => 15,
-            CheckersRuleType.Brazilian or CheckersRuleType.Portuguese => 20,
-            _ => rule.Options.IsLongMoveAllow ? 20 : 40,
-        };
-    }
+        CheckersRuleType.American => 40,
+        CheckersRuleType.Russian => 15,
+        CheckersRuleType.Brazilian or CheckersRuleType.Portuguese => 20,
+        _ => flyingKings ? 20 : 40,
+    };
 
     /// <summary>
     /// Whether the game is drawn, at the start of <paramref name="toMove"/>'s turn, after <paramref name="quietTurns"/>

@@ -100,7 +100,7 @@ public sealed class Square
         Position.Step(dir) is var (dx, dy) ? new Position(Position.X + (distance * dx), Position.Y + (distance * dy), dir) : null;
 
     private static bool RunningGameLetsMenBeatBack() =>
-        Scene.Active is not null && GameController.Instance.CoreInstance?.GameRule?.Options.IsCheckersCanBeatBack == true;
+        Scene.Active is not null && GameController.Instance.CoreInstance?.Rules.MenCaptureBack == true;
 
     public override string ToString() => $"square {Id} {Position}";
 }

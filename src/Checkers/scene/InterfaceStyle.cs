@@ -31,6 +31,9 @@ public static class InterfaceStyle
     public const float TooltipTextSize = 38f;
 
     public const float TitleSize = 84f;
+
+    /// <summary>The smaller title of a card or a window over the screens: a question, a pop-up's heading, the rules' name.</summary>
+    public const float CardTitleSize = TitleSize * 0.8f;
     public const float ButtonTextSize = 56f;
     public const float BodySize = 46f;
     public const float SmallSize = 40f;

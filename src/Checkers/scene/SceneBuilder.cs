@@ -15,6 +15,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
 
     // The player's side of the board: what stands below the board (beside it in landscape) and goes with it.
     private RectTransform _playerSide = null!;
+    private SidePanelBuilder _sidePanel = null!;
 
     public static GameScene Build(Scene scene, GameOptions? options = null, ScriptHooks? scriptHooks = null) =>
         new SceneBuilder(scene, options ?? new GameOptions(), scriptHooks).Build();
@@ -26,6 +27,7 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         CreateServices();
         _camera = CreateCamera();
         var canvasRects = CreateCameraCanvas();
+        _sidePanel = new SidePanelBuilder(scene, _camera, _canvas);
 
         // Updates run in creation order: the camera refits to a resized window before the stack slots
         // size themselves by its zoom, so no frame shows slots sized for the old zoom.
@@ -37,8 +39,10 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         var game = CreateGameController(board, ui);
         var interfaceBuilder = new InterfaceBuilder(scene, _camera, audio, BuildSettings.Load());
         interfaceBuilder.Build(ui, UndoPerformer.Instance);
-        ui.PassedMovesText = interfaceBuilder.BuildMoveCounter(_playerSide);
-        interfaceBuilder.BuildPlayerSideWords(_playerSide);
+
+        // The board's own texts live beside it on the camera canvas, made after the interface.
+        ui.PassedMovesText = _sidePanel.MoveCounter(_playerSide);
+        _sidePanel.PlayerSideWords(_playerSide);
         var ads = CreateAds();
         CreateAnalytics();
         CreateConnectivity();
@@ -200,12 +204,12 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
         var enemySide = CreateArea("EnemyBoardSide", rects.Enemy, 0f, 1f);
         _playerSide = CreateArea("PlayerBoardSide", rects.Player, 0f, 1f);
         controller.SideViews.AddRange([enemySide.SceneObject, _playerSide.SceneObject]);
-        controller.BlackCheckersStack = CreateStack("BlackCheckersStack", enemySide, PieceArt.StackSlotBlack);
+        controller.BlackCheckersStack = _sidePanel.Stack("BlackCheckersStack", enemySide, PieceArt.StackSlotBlack);
 
         // The header's controls sit along the top of the enemy area; its stack keeps to the band below them.
         controller.BlackCheckersStack.SceneObject.RectTransform.AnchoredPosition = new Vector2(0f, -InterfaceStyle.HeaderHeight / 2f);
-        controller.WhiteCheckersStack = CreateStack("WhiteCheckersStack", _playerSide, PieceArt.StackSlotWhite);
-        controller.CurrentTurnColor = CreateTurnIndicator(_playerSide, controller.WhiteCheckersStack);
+        controller.WhiteCheckersStack = _sidePanel.Stack("WhiteCheckersStack", _playerSide, PieceArt.StackSlotWhite);
+        controller.CurrentTurnColor = _sidePanel.TurnIndicator(_playerSide, controller.WhiteCheckersStack);
         controller.InitCheckersStacks(SceneLayout.CheckersPerSide, SceneLayout.CheckersPerSide);
 
         // The game opens on the menu: the board and its stacks show when its screen opens, and are not
@@ -278,88 +282,6 @@ public sealed partial class SceneBuilder(Scene scene, GameOptions options, Scrip
             view.SetOrder(100 + (2 * i) + 1);
             controller.Checkers.Add(view);
         }
-    }
-
-    /// <summary>The player's area shows whose turn it is, between the board and the player's stack: a disc and words beside it.</summary>
-    private Image CreateTurnIndicator(RectTransform area, CheckersStack stack)
-    {
-        var indicator = scene.CreateUIObject("CurrentTurnColor", area.SceneObject);
-        indicator.RectTransform.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f));
-        var image = indicator.AddComponent<Image>();
-        image.Sprite = PieceArt.TurnIndicatorWhite;
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        var fitter = indicator.AddComponent<TurnIndicatorFitter>();
-        fitter.Area = area;
-        fitter.StackRow = stack.SceneObject.RectTransform;
-        fitter.CanvasRef = _canvas;
-        fitter.MaxSize = SceneLayout.TurnIndicatorSize;
-        fitter.LandscapeMaxSize = SceneLayout.LandscapeTurnIndicatorSize;
-
-        var wordsObject = scene.CreateUIObject("TurnWords", area.SceneObject);
-        var words = wordsObject.AddComponent<Text>();
-        words.Color = InterfaceStyle.Ivory;
-        words.Bold = true;
-        words.Alignment = TextAnchor.MiddleLeft;
-        words.WrapWords = false;
-        words.RaycastTarget = false;
-        fitter.Words = words;
-        fitter.ListControl = CreateMovesButton(area);
-        var saying = wordsObject.AddComponent<TurnWords>();
-        saying.Indicator = image;
-        saying.Words = words;
-        return image;
-    }
-
-    /// <summary>A round control holding the list icon, opening the moves window over the board.</summary>
-    private RectTransform CreateMovesButton(RectTransform area)
-    {
-        var element = scene.CreateUIObject("MovesBtn", area.SceneObject);
-        var background = element.AddComponent<Image>();
-        background.Color = InterfaceStyle.IconDisc;
-        background.CornerRadius = SceneLayout.TurnIndicatorSize / 2f;
-        var picture = scene.CreateUIObject("Icon", element);
-        picture.RectTransform.SetAnchors(new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f), new Vector2(0.5f, 0.5f));
-        picture.RectTransform.SizeDelta = Vector2.Zero;
-        var icon = picture.AddComponent<Image>();
-        icon.Sprite = IconArt.IconMoves;
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
-        var button = element.AddComponent<Button>();
-        button.TargetGraphic = background;
-        button.NormalTint = InterfaceStyle.IconDiscRest;
-        ControlTooltips.Attach(button);
-        button.OnClick.AddListener(static () =>
-        {
-            AudioController.Instance.PlayOneShotAudio(AudioType.ClickButton);
-            Scene.Active?.FindFirst<MovesOverlay>()?.Open();
-        });
-        return element.RectTransform;
-    }
-
-    private CheckersStack CreateStack(string name, RectTransform area, Sprite slotPicture)
-    {
-        var row = scene.CreateUIObject(name, area.SceneObject);
-        var layout = row.AddComponent<HorizontalLayoutGroup>();
-        var stack = row.AddComponent<CheckersStack>();
-        for (var i = 0; i < SceneLayout.StackSlots; i++)
-        {
-            var slot = scene.CreateUIObject($"Slot {i}", row);
-
-            // The pivot sits half a checker right of the slot's centre, where a flown checker's offset points.
-            slot.RectTransform.Pivot = new Vector2(1f, 0.5f);
-            var image = slot.AddComponent<Image>();
-            image.Sprite = slotPicture;
-            image.RaycastTarget = false;
-            stack.Stack.Add(image);
-        }
-
-        var sizer = row.AddComponent<StackSlotSizer>();
-        sizer.StackRef = stack;
-        sizer.Layout = layout;
-        sizer.MainCam = _camera;
-        sizer.CanvasRef = _canvas;
-        return stack;
     }
 
     private CameraController CreateCameraController(CanvasRects rects)

@@ -33,7 +33,8 @@ public static class SceneLayout
     /// The height the move list takes beside or under the board with its heading line, its line of controls and five
     /// lines of moves, and the gap that parts it from what it stands beside: with less it opens over the board.
     /// </summary>
-    public const float MoveListRoom = (2f * InterfaceStyle.MoveListLine) + 32f + 32f + (5f * 1.2f * InterfaceStyle.SmallSize) + 24f;
+    public const float MoveListRoom = (2f * InterfaceStyle.MoveListLine) + (2f * MoveListBuilder.ListGap) + (2f * MoveListBuilder.LinesInsetY) +
+                                      (5f * 1.2f * InterfaceStyle.SmallSize) + CameraController.ListGap;
 
     /// <summary>In landscape the player's area, at the bottom of the side panel, holds the turn indicator in a band this tall above the tray.</summary>
     public const float LandscapeTurnBand = 1.25f * LandscapeTurnIndicatorSize;

@@ -68,7 +68,7 @@ public sealed class ExpertChoiceTests
         var rule = rules == "American" ? TestRules.American : TestRules.Russian;
         var core = BoardDiagram.OffScreen(diagram, rule);
 
-        var result = new ExpertSearch(new SearchRules(rule), ExpertSearch.NoBudget, CancellationToken.None, depthLimit: 6)
+        var result = new ExpertSearch(new RuleChoices(rule), ExpertSearch.NoBudget, CancellationToken.None, depthLimit: 6)
             .Think(SearchPosition.Of(core));
 
         Assert.NotNull(result);

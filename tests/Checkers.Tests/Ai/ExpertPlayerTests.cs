@@ -57,11 +57,12 @@ public sealed class ExpertPlayerTests
         using var log = Log.Capture();
         using var app = ExpertGame(thinkTime: 0.3f);
         var core = Core(app);
+        var searches = new SearchWatch(core);
         var before = Position(core);
         PlayWhiteTurn(app);
 
-        RunUntil(app, () => core.Thinking is { IsDone: false }, 5);
-        var thinking = core.Thinking!;
+        RunUntil(app, () => searches.Current is { IsDone: false }, 5);
+        var thinking = searches.Current!;
         var framesWhileThinking = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!thinking.IsDone)
@@ -86,9 +87,10 @@ public sealed class ExpertPlayerTests
     {
         using var app = ExpertGame(thinkTime: 0.05f);
         var core = Core(app);
+        var searches = new SearchWatch(core);
         PlayWhiteTurn(app);
         UntilExpertAnswered(app);
-        var ahead = core.Thinking;
+        var ahead = searches.Current;
         Assert.True(ahead is { IsAhead: true }, "no search began on the player's time");
 
         // The player plays the move the search expected: that search goes on and gives the computer's answer.
@@ -96,18 +98,18 @@ public sealed class ExpertPlayerTests
         var from = System.Numerics.BitOperations.TrailingZeroCount(now.White & ~ahead.Position.White);
         var to = System.Numerics.BitOperations.TrailingZeroCount(ahead.Position.White & ~now.White);
         Move(app, core.Squares.Single(s => s.Id == from).Checker!.Id, to);
-        Assert.Same(ahead, core.Thinking);
+        Assert.Same(ahead, searches.Current);
         UntilExpertAnswered(app);
-        Assert.NotSame(ahead, core.Thinking);
+        Assert.NotSame(ahead, searches.Current);
 
         // Another move than the expected one throws the search on the player's time away for a new one.
-        if (core.Thinking is { IsAhead: true } second)
+        if (searches.Current is { IsAhead: true } second)
         {
             PlayWhiteTurn(app);
             if (second.Position != SearchPosition.Of(core))
             {
-                RunUntil(app, () => !ReferenceEquals(second, core.Thinking), 5);
-                Assert.False(core.Thinking?.IsAhead ?? false);
+                RunUntil(app, () => !ReferenceEquals(second, searches.Current), 5);
+                Assert.False(searches.Current?.IsAhead ?? false);
             }
 
             UntilExpertAnswered(app);
@@ -147,9 +149,10 @@ public sealed class ExpertPlayerTests
     {
         using var app = ExpertGame(thinkTime: AiExpert.LongestThinkTime);
         var core = Core(app);
+        var searches = new SearchWatch(core);
         PlayWhiteTurn(app);
-        RunUntil(app, () => core.Thinking is { IsDone: false }, 5);
-        var thinking = core.Thinking!;
+        RunUntil(app, () => searches.Current is { IsDone: false }, 5);
+        var thinking = searches.Current!;
         var position = Position(core);
 
         Click(app, "back");
@@ -161,7 +164,7 @@ public sealed class ExpertPlayerTests
         }
 
         app.Advance(3);
-        Assert.Null(core.Thinking);
+        Assert.Null(searches.Current);
         Assert.Equal(position, Position(core));
         Assert.Equal(CheckerColor.Black, core.CurrentMoveColor);
     }
@@ -171,9 +174,10 @@ public sealed class ExpertPlayerTests
     {
         using var app = ExpertGame(thinkTime: AiExpert.LongestThinkTime);
         var core = Core(app);
+        var searches = new SearchWatch(core);
         PlayWhiteTurn(app);
-        RunUntil(app, () => core.Thinking is { IsDone: false }, 5);
-        var thinking = core.Thinking!;
+        RunUntil(app, () => searches.Current is { IsDone: false }, 5);
+        var thinking = searches.Current!;
 
         // Closing the window pauses the game first, as minimising it does.
         app.Scene.BroadcastPause(true);
@@ -184,7 +188,7 @@ public sealed class ExpertPlayerTests
             Thread.Sleep(1);
         }
 
-        Assert.Null(core.Thinking);
+        Assert.Null(searches.Current);
     }
 
     [Fact]
@@ -285,6 +289,14 @@ public sealed class ExpertPlayerTests
         }
 
         Settle(app);
+    }
+
+    /// <summary>The expert's search of one game, as its core tells whoever listens.</summary>
+    private sealed class SearchWatch
+    {
+        public SearchWatch(Core core) => core.ThinkingChanged += thinking => Current = thinking;
+
+        public ExpertThinking? Current { get; private set; }
     }
 
     private static void AssertChosen(Button chosen)

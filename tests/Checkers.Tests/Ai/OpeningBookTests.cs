@@ -11,7 +11,7 @@ public sealed class OpeningBookTests
         Assert.True(OpeningBook.Shipped.Count > 0, "the shipped opening book is empty");
         foreach (var rule in CheckersRulesContainer.Load().Rules)
         {
-            var rules = new SearchRules(rule);
+            var rules = new RuleChoices(rule);
             var board = new SearchBoard(rules);
             var start = SearchPosition.Of(Core.OffScreenAtStart(rule, GameMode.PlayerVsAI));
             var firsts = new List<SearchTurn>();
@@ -34,7 +34,7 @@ public sealed class OpeningBookTests
     public void ABookTurnTheRulesDoNotOfferIsNeverPlayedAndUnreadableLinesAreLeftOut()
     {
         var rule = CheckersRulesContainer.Load().Rules.Single(r => r.Label == "American");
-        var rules = new SearchRules(rule);
+        var rules = new RuleChoices(rule);
         var start = SearchPosition.Of(Core.OffScreenAtStart(rule, GameMode.PlayerVsAI));
         var turns = new List<SearchTurn>();
         new SearchBoard(rules).Turns(start, turns, true, true);

@@ -5,28 +5,13 @@ namespace Checkers.Tests.Ai;
 
 /// <summary>
 /// The expert's compact board against the rules engine. The tools compare them to depth 9 and over thousands
-/// of positions; these are the quick versions, with option mixes the shipped rule sets do not have.
+/// of positions; these are the quick versions, under the same rule sets and option mixes.
 /// </summary>
 public class SearchBoardTests
 {
-    public static TheoryData<string> RuleSets() =>
-    [
-        "American", "Brazilian", "Portuguese", "Russian", "Custom",
-        "optional capture, flying kings", "kings stop after a capture", "men crowned and capturing on as kings, no back capture",
-        "men capturing on as men past the last row, no back capture",
-    ];
+    public static TheoryData<string> RuleSets() => [.. SearchBoardCheck.RuleSets().Select(r => r.Label)];
 
-    private static CheckersRule Rule(string name) => name switch
-    {
-        "optional capture, flying kings" => TestRules.With(DiagonalMoves.DiagonalMoves, Beating.NotRequired, SimpleCheckersBackBeating.CanBeatBack),
-        "kings stop after a capture" => TestRules.With(DiagonalMoves.DiagonalMovesStopAfterBeating, back: SimpleCheckersBackBeating.CanBeatBack,
-            lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
-        "men crowned and capturing on as kings, no back capture" => TestRules.With(DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum,
-            lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSuperChecker, reverse: true),
-        "men capturing on as men past the last row, no back capture" => TestRules.With(lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker),
-        "Custom" => CheckersRulesContainer.Load().CustomRule,
-        _ => CheckersRulesContainer.Load().Rules.Single(r => r.Label == name),
-    };
+    private static CheckersRule Rule(string name) => SearchBoardCheck.RuleSets().Single(r => r.Label == name);
 
     [Theory]
     [MemberData(nameof(RuleSets))]
@@ -45,6 +30,54 @@ public class SearchBoardTests
         Assert.Empty(faults);
         Assert.Equal(150, compared);
     }
+
+    /// <summary>
+    /// Positions where one rule choice alone decides the turns, choices the random games above play too seldom
+    /// to notice one of the two boards reading them otherwise: under the rule set and under the same without
+    /// that choice, the engine's turns differ and the search board's are the engine's.
+    /// </summary>
+    [Theory]
+    [InlineData("captures of equal size weighed by the kings they take", """
+        ........
+        ........
+        ........
+        ........
+        ........
+        ...B.b..
+        ..w...w.
+        ........
+        """)]
+    [InlineData("a man capturing past the last row goes on backwards as a man", """
+        ........
+        ..b.b...
+        .....w..
+        ........
+        ........
+        ........
+        .......b
+        ........
+        """)]
+    public void WhereOneRuleChoiceDecidesBothBoardsPlayIt(string choice, string diagram)
+    {
+        var turns = new List<List<string>>();
+        foreach (var rule in WithAndWithout(choice))
+        {
+            var core = BoardDiagram.OffScreen(diagram, rule);
+            var engine = EngineTurns.Of(core).Select(t => t.Turn).Order(StringComparer.Ordinal).ToList();
+            Assert.Equal(engine, SearchBoardCheck.SearchTurnsOf(core).Order(StringComparer.Ordinal));
+            turns.Add(engine);
+        }
+
+        Assert.NotEqual(turns[0], turns[1]);
+    }
+
+    /// <summary>A rule set making the choice, and the same but for it.</summary>
+    private static CheckersRule[] WithAndWithout(string choice) => choice switch
+    {
+        "captures of equal size weighed by the kings they take" =>
+            [TestRules.Named(CheckersRuleType.Portuguese), TestRules.With(DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum, reverse: true)],
+        _ => [TestRules.With(lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker), TestRules.With()],
+    };
 
     [Fact]
     public void ASideLeftWithoutAMoveWhileTheOtherIsToMoveHasNotLost()
@@ -83,7 +116,7 @@ public class SearchBoardTests
             """, TestRules.American);
         core.FindAvailableSquares(BoardDiagram.CheckerId(2, 5), false);
         core.TryToMoveChecker(BoardDiagram.SquareId(4, 3), BoardDiagram.CheckerId(2, 5));
-        var board = new SearchBoard(new SearchRules(core.GameRule));
+        var board = new SearchBoard(new RuleChoices(core.GameRule));
         var turns = new List<SearchTurn>();
 
         board.Turns(SearchPosition.Of(core), turns, false, true);

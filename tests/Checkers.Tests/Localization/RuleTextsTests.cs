@@ -59,7 +59,7 @@ public class RuleTextsTests
             var said = new[] { RuleDescriptions.MoveId(o.DiagonalMoveRule), RuleDescriptions.BackBeatingId(o.BackBeatingRule), RuleDescriptions.LastRowId(o.ContinueBeatingLastRowRule) };
             Assert.All(said, id => Assert.Contains(Text(language, id!), summary, StringComparison.OrdinalIgnoreCase));
             Assert.Equal(o.IsReverseBoard, summary.Contains(Text(language, LabelIds.MirroredBoard), StringComparison.OrdinalIgnoreCase));
-            Assert.Equal(o.IsRequiredBeatMaximum, summary.Contains(Text(language, LabelIds.CaptureMaximum), StringComparison.OrdinalIgnoreCase));
+            Assert.Equal(new RuleChoices(rule).Majority, summary.Contains(Text(language, LabelIds.CaptureMaximum), StringComparison.OrdinalIgnoreCase));
 
             // A text of another value of the same option would contradict the rule set.
             var unsaid = new[] { LabelIds.KingShortMoves, LabelIds.KingFlying, LabelIds.MenCaptureBackwards, LabelIds.MenCaptureForwardsOnly, LabelIds.CrowningEndsCapture, LabelIds.CaptureOnAsMan, LabelIds.CaptureOnAsKing }

@@ -29,7 +29,7 @@ public class PdnRoundTripTests
         Assert.Contains(turns, t => t.IsCapture && t.Squares.Count >= 3);
         Assert.Contains(games, g => g.Final.Checkers.Any(c => c.IsSuperChecker));
         Assert.Contains(games, g => g.Final.End != GameResult.None);
-        if (rule.Options.IsLongMoveAllow)
+        if (new RuleChoices(rule).LongKings)
         {
             Assert.Contains(turns, t => !t.IsCapture && Math.Abs((t.From % 8) - (t.To % 8)) > 1);
         }

@@ -9,30 +9,32 @@ public class RuleOptionsTests
     [Fact]
     public void AFreshOptionsRecordAllowsShortKingsOptionalAndBackwardCaptures()
     {
-        var options = new CheckersRuleOptions();
+        var choices = new RuleChoices(new CheckersRule());
 
-        Assert.False(options.IsLongMoveAllow);
-        Assert.True(options.IsNotRequiredBeating);
-        Assert.True(options.IsCheckersCanBeatBack);
-        Assert.False(options.IsCanBeatAfterLastRowAchieve);
+        Assert.False(choices.LongKings);
+        Assert.True(choices.CaptureOptional);
+        Assert.True(choices.MenCaptureBack);
+        Assert.False(choices.CaptureOnAfterLastRow);
     }
 
     [Fact]
     public void UnknownOptionsReadAsTheStrictestRuleAndStopAfterBeatingIsALongMove()
     {
-        var unknown = new CheckersRuleOptions
+        var unknown = new RuleChoices(new CheckersRule
         {
-            DiagonalMoveRule = DiagonalMoves.Unknown,
-            BeatingRule = Beating.Unknown,
-            BackBeatingRule = SimpleCheckersBackBeating.Unknown,
-            ContinueBeatingLastRowRule = ContinueBeatAfterLastRowAchieve.Unknown,
-        };
-        Assert.False(unknown.IsLongMoveAllow || unknown.IsShouldStopAfterDiagonalMove || unknown.IsNotRequiredBeating ||
-            unknown.IsRequiredBeatMaximum || unknown.IsCheckersCanBeatBack || unknown.IsCanBeatAfterLastRowAchieve ||
-            unknown.IsStillSimpleCheckerWhenBeatAfterLastRowAchieved);
+            Options = new CheckersRuleOptions
+            {
+                DiagonalMoveRule = DiagonalMoves.Unknown,
+                BeatingRule = Beating.Unknown,
+                BackBeatingRule = SimpleCheckersBackBeating.Unknown,
+                ContinueBeatingLastRowRule = ContinueBeatAfterLastRowAchieve.Unknown,
+            },
+        });
+        Assert.False(unknown.LongKings || unknown.KingStopsAfterStep || unknown.CaptureOptional || unknown.Majority ||
+            unknown.MenCaptureBack || unknown.CaptureOnAfterLastRow || unknown.CaptureOnAsMan || unknown.CrownAtOnce);
 
-        var stop = new CheckersRuleOptions { DiagonalMoveRule = DiagonalMoves.DiagonalMovesStopAfterBeating };
-        Assert.True(stop.IsLongMoveAllow && stop.IsShouldStopAfterDiagonalMove);
+        var stop = new RuleChoices(new CheckersRule { Options = new CheckersRuleOptions { DiagonalMoveRule = DiagonalMoves.DiagonalMovesStopAfterBeating } });
+        Assert.True(stop.LongKings && stop.KingStopsAfterStep);
     }
 
     [Theory]

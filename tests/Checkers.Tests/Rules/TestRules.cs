@@ -1,3 +1,5 @@
+using Checkers.Tools;
+
 namespace Checkers.Tests.Rules;
 
 /// <summary>Rule sets for tests: the shipped ones, or any combination of options.</summary>
@@ -18,17 +20,5 @@ internal static class TestRules
         Beating beating = Beating.ReuiredBeatAnything,
         SimpleCheckersBackBeating back = SimpleCheckersBackBeating.CanNotBeatBack,
         ContinueBeatAfterLastRowAchieve lastRow = ContinueBeatAfterLastRowAchieve.CanNotBeat,
-        bool reverse = false) => new()
-        {
-            Type = CheckersRuleType.Custom,
-            Label = "Test",
-            Options = new CheckersRuleOptions
-            {
-                IsReverseBoard = reverse,
-                DiagonalMoveRule = diagonal,
-                BeatingRule = beating,
-                BackBeatingRule = back,
-                ContinueBeatingLastRowRule = lastRow,
-            },
-        };
+        bool reverse = false) => RuleMix.Of("Test", diagonal, beating, back, lastRow, reverse);
 }

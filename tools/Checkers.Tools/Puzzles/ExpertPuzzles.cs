@@ -27,7 +27,7 @@ internal static class ExpertPuzzles
             return (null, problem, TimeSpan.Zero);
         }
 
-        var searchRules = new SearchRules(rule);
+        var searchRules = new RuleChoices(rule);
         var budget = TimeSpan.FromSeconds(thinkSeconds);
         var longest = TimeSpan.Zero;
         var steps = 0;

@@ -22,7 +22,7 @@ namespace Checkers;
 internal sealed class EndgameBuilder
 {
     private readonly CheckersRule _rule;
-    private readonly SearchRules _rules;
+    private readonly RuleChoices _rules;
     private readonly EndgameIndex _index;
     private readonly int _pieces;
     private readonly int _threads;
@@ -38,8 +38,8 @@ internal sealed class EndgameBuilder
         }
 
         _rule = rule;
-        _rules = new SearchRules(rule);
-        _index = new EndgameIndex(rule.Options.IsReverseBoard);
+        _rules = new RuleChoices(rule);
+        _index = new EndgameIndex(_rules.ReverseBoard);
         _pieces = pieces;
         _threads = Math.Max(1, threads);
     }

@@ -57,9 +57,8 @@ internal sealed class EndgameTables
     public int Pieces { get; }
 
     /// <summary>The shipped tables of the rule set, read the first time they are asked for; null when the game has none for it or they cannot be used.</summary>
-    public static EndgameTables? For(SearchRules rules)
+    public static EndgameTables? For(RuleChoices rules)
     {
-        ArgumentNullException.ThrowIfNull(rules);
         var key = ExpertSearch.Salt(rules);
         return Loaded.GetOrAdd(key, k => new Lazy<EndgameTables?>(() => LoadShipped(k), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
