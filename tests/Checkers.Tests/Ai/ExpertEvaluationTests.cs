@@ -80,7 +80,7 @@ public sealed class ExpertEvaluationTests
         var rule = CheckersRulesContainer.Load().Rules.Single(r => r.Label == "Russian");
         var core = BoardDiagram.OffScreen(diagram, rule, whiteToMove ? CheckerColor.White : CheckerColor.Black);
         var position = SearchPosition.Of(core);
-        var rules = new SearchRules(rule);
+        var rules = new RuleChoices(rule);
         var weighed = term == "road" ? Plain with { MainRoad = 30 } : Plain with { Threat = 50 };
 
         Assert.Equal(gain, ExpertEvaluation.Evaluate(position, rules, weighed) - ExpertEvaluation.Evaluate(position, rules, Plain));
