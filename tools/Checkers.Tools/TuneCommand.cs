@@ -91,6 +91,7 @@ internal static class TuneCommand
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{rule.Label}: {games} games, {data.Length} quiet positions (and {check.Length} held out) in {watch.Elapsed.TotalSeconds:F0} s; scale {k:F4}, loss {before:F5}, held out {heldBefore:F5}"));
         var loss = before;
+        var (bestHeld, bestWeights) = (heldBefore, weights);
         for (var pass = 0; pass < 40; pass++)
         {
             var improved = false;
@@ -110,15 +111,22 @@ internal static class TuneCommand
                 }
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pass {pass + 1}: loss {loss:F5}, held out {Loss(check, rules, weights, k):F5}, weights {string.Join(", ", weights)}"));
-            if (!improved)
+            var heldLoss = Loss(check, rules, weights, k);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pass {pass + 1}: loss {loss:F5}, held out {heldLoss:F5}, weights {string.Join(", ", weights)}"));
+            if (heldLoss < bestHeld)
+            {
+                (bestHeld, bestWeights) = (heldLoss, weights);
+            }
+
+            // Once the held-out games are predicted worse, the passes go on learning the fitted games alone.
+            if (!improved || (check.Length > 0 && heldLoss > bestHeld))
             {
                 break;
             }
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"tuned: new({string.Join(", ", weights)}), loss {before:F5} -> {loss:F5}, held out {heldBefore:F5} -> {Loss(check, rules, weights, k):F5}"));
+            $"tuned: new({string.Join(", ", bestWeights)}), loss {before:F5} -> {Loss(data, rules, bestWeights, k):F5}, held out {heldBefore:F5} -> {bestHeld:F5}"));
         return Program.Success;
     }
 
