@@ -299,4 +299,66 @@ public sealed class EndgameTablesTests
 
         Assert.Equal(accepts, DrawOffer.ComputerAccepts(core));
     }
+
+    [Fact]
+    public void TheExpertKeepsAWinTheCountsWouldDrawToTheTurnsTheyLeave()
+    {
+        // A Brazilian lone king against three checkers with a king, the count since that balance came about well
+        // under way: where the shortest win would run past the 16th move, the expert plays a win that ends in time.
+        var rule = TestRules.Brazilian;
+        var rules = new RuleChoices(rule);
+        var tables = EndgameTables.For(rules)!;
+        var board = new SearchBoard(rules);
+        var turns = new List<SearchTurn>();
+        foreach (var balance in new Material[] { new(1, 2, 0, 1), new(2, 1, 0, 1) })
+        {
+            for (long i = 0; i < EndgameIndex.Size(balance); i++)
+            {
+                if (!tables.Index.TryPosition(balance, i, out var root) || !tables.TryProbe(root, out var won) || !won.IsWin)
+                {
+                    continue;
+                }
+
+                board.Turns(root, turns, distinct: true, withSteps: true);
+                var wins = turns.Where(t => t.Child.End != GameResult.None || Probe(tables, t.Child).IsLoss).ToList();
+                var shortest = wins.Min(w => Steps(tables, w));
+                var count = Enumerable.Range(0, 32).Cast<int?>().FirstOrDefault(c =>
+                    wins.Any(w => InTime(rule, root, w, tables, c!.Value)) && !wins.Any(w => Steps(tables, w) == shortest && InTime(rule, root, w, tables, c!.Value)));
+                if (count is not { } turnsSoFar)
+                {
+                    continue;
+                }
+
+                var settings = EngineLevels.Settings(Difficulty.Expert, ExpertSearch.NoBudget)! with { Counts = new DrawCounts(turnsSoFar, turnsSoFar) };
+                var result = new ExpertSearch(rules, settings, CancellationToken.None).Think(root);
+
+                Assert.NotNull(result);
+                var chosen = wins.Single(w => w.Steps!.SequenceEqual(result.Steps));
+                Assert.True(InTime(rule, root, chosen, tables, turnsSoFar), $"{balance} #{i}: the win chosen runs past the count");
+                Assert.NotEqual(shortest, Steps(tables, chosen));
+                return;
+            }
+        }
+
+        Assert.Fail("no won position has its shortest win cut by the count");
+    }
+
+    /// <summary>The winner's steps to the end by a turn that wins.</summary>
+    private static int Steps(EndgameTables tables, SearchTurn turn) => turn.StepCount + (turn.Child.End != GameResult.None ? 0 : Probe(tables, turn.Child).Steps);
+
+    /// <summary>Whether a winning turn, played after <paramref name="turns"/> turns of no progress, converts before the rule set's counts draw the game.</summary>
+    private static bool InTime(CheckersRule rule, SearchPosition root, SearchTurn turn, EndgameTables tables, int turns)
+    {
+        var child = turn.Child;
+        if (child.End != GameResult.None || EndgameIndex.MaterialOf(child) != EndgameIndex.MaterialOf(root))
+        {
+            return true;
+        }
+
+        var material = EndgameIndex.MaterialOf(child);
+        return Enumerable.Range(0, Probe(tables, child).Conversion).All(t =>
+            !NoProgressRule.Draws(rule, material, child.WhiteToMove == (t % 2 == 0) ? CheckerColor.White : CheckerColor.Black, turns + 1 + t, turns + 1 + t));
+    }
+
+    private static EndgameValue Probe(EndgameTables tables, in SearchPosition position) => tables.TryProbe(position, out var value) ? value : default;
 }

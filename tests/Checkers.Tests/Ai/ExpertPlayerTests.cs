@@ -24,8 +24,10 @@ public sealed class ExpertPlayerTests
         var asBlack = new StrategyMatch(rule, Difficulty.Hard, Difficulty.Expert, 0.02f, 200);
         var asWhite = new StrategyMatch(rule, Difficulty.Expert, Difficulty.Hard, 0.02f, 200);
 
+        // Swapped, the expert named White plays Black: the result stays White's, the hard player's.
         Assert.Equal(GameResult.Lose, asBlack.Play(1));
         Assert.Equal(GameResult.Won, asWhite.Play(2));
+        Assert.Equal(GameResult.Lose, asWhite.Play(3, swapped: true));
         Assert.Equal(0, asBlack.IllegalSteps + asWhite.IllegalSteps);
         Assert.Equal(0, asBlack.Capped + asWhite.Capped + asBlack.Stuck + asWhite.Stuck);
     }

@@ -31,6 +31,54 @@ public class SearchBoardTests
         Assert.Equal(150, compared);
     }
 
+    /// <summary>
+    /// Positions where one rule choice alone decides the turns, choices the random games above play too seldom
+    /// to notice one of the two boards reading them otherwise: under the rule set and under the same without
+    /// that choice, the engine's turns differ and the search board's are the engine's.
+    /// </summary>
+    [Theory]
+    [InlineData("captures of equal size weighed by the kings they take", """
+        ........
+        ........
+        ........
+        ........
+        ........
+        ...B.b..
+        ..w...w.
+        ........
+        """)]
+    [InlineData("a man capturing past the last row goes on backwards as a man", """
+        ........
+        ..b.b...
+        .....w..
+        ........
+        ........
+        ........
+        .......b
+        ........
+        """)]
+    public void WhereOneRuleChoiceDecidesBothBoardsPlayIt(string choice, string diagram)
+    {
+        var turns = new List<List<string>>();
+        foreach (var rule in WithAndWithout(choice))
+        {
+            var core = BoardDiagram.OffScreen(diagram, rule);
+            var engine = EngineTurns.Of(core).Select(t => t.Turn).Order(StringComparer.Ordinal).ToList();
+            Assert.Equal(engine, SearchBoardCheck.SearchTurnsOf(core).Order(StringComparer.Ordinal));
+            turns.Add(engine);
+        }
+
+        Assert.NotEqual(turns[0], turns[1]);
+    }
+
+    /// <summary>A rule set making the choice, and the same but for it.</summary>
+    private static CheckersRule[] WithAndWithout(string choice) => choice switch
+    {
+        "captures of equal size weighed by the kings they take" =>
+            [TestRules.Named(CheckersRuleType.Portuguese), TestRules.With(DiagonalMoves.DiagonalMoves, Beating.RequiredBeatMaximum, reverse: true)],
+        _ => [TestRules.With(lastRow: ContinueBeatAfterLastRowAchieve.CanBeatLikeSimpleChecker), TestRules.With()],
+    };
+
     [Fact]
     public void ASideLeftWithoutAMoveWhileTheOtherIsToMoveHasNotLost()
     {
