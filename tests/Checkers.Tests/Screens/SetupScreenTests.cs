@@ -1,3 +1,4 @@
+using System.Drawing;
 using System.Numerics;
 using Platform.Engine;
 using static Checkers.Tests.Board.PlayedGame;
@@ -26,7 +27,8 @@ public sealed class SetupScreenTests
 
     private static Vector2 Centre(SceneObject element) => element.RectTransform.Canvas!.CanvasToScreen(element.RectTransform.Rect.Center);
 
-    private static void Drag(CheckersApp app, Vector2 from, Vector2 to)
+    /// <summary>A press, the pointer moved in steps, then let go: <paramref name="held"/> looks at the screen before it is let go.</summary>
+    private static void Drag(CheckersApp app, Vector2 from, Vector2 to, Action? held = null)
     {
         var host = (HeadlessHost)app.Host;
         host.Press(from);
@@ -37,6 +39,7 @@ public sealed class SetupScreenTests
             app.RunFrames(1);
         }
 
+        held?.Invoke();
         host.Release(to);
         app.RunFrames(1);
     }
@@ -163,5 +166,62 @@ public sealed class SetupScreenTests
         Assert.True(app.Objects.Board.IsTurned, "Black plays from the bottom of the board");
         RunUntil(app, () => Core(app).CurrentMoveColor == CheckerColor.Black && !Core(app).IsAiMove, 10);
         Assert.Equal(CheckerColor.White, Assert.Single(MoveHistory.Instance.Turns()).Color);
+    }
+
+    /// <summary>
+    /// On a landscape window the board stands at the left, as tall as the room under the title lets it (the least share
+    /// of the window's height given), its squares whole pixels so they meet without a seam, and the pieces and buttons
+    /// beside it; a checker dragged there lands on the square let go on. A window barely wider than tall keeps the column,
+    /// as a window turned portrait does.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 800, 0.85f)]
+    [InlineData(1800, 1000, 0.85f)]
+    [InlineData(2560, 1440, 0.85f)]
+    [InlineData(800, 600, 0.7f)]
+    [InlineData(640, 360, 0.75f)]
+    [InlineData(1000, 990, 0f)]
+    public void OnALandscapeWindowTheBoardFillsTheHeightBesideTheControls(int width, int height, float share)
+    {
+        using var app = OpenGame(width: width, height: height);
+        Click(app, Find(app, "SetupBtn"));
+        var canvas = Setup(app).Board.Canvas!;
+        RectangleF Pixels(string name)
+        {
+            var rect = Find(app, name).RectTransform.Rect;
+            var (corner, far) = (canvas.CanvasToScreen(new Vector2(rect.X, rect.YMax)), canvas.CanvasToScreen(new Vector2(rect.XMax, rect.Y)));
+            return RectangleF.FromLTRB(corner.X, corner.Y, far.X, far.Y);
+        }
+
+        var (first, last, tools) = (Pixels("SetupSquare: 1"), Pixels("SetupSquare: 62"), Pixels("SetupWhiteMan"));
+        if (share == 0f)
+        {
+            Assert.True(tools.Top > last.Bottom, "the pieces stand under the board");
+            return;
+        }
+
+        Assert.True(tools.Left > last.Right + first.Width, "the pieces stand beside the board");
+        Assert.True(last.Bottom - first.Top >= share * height, $"the board is {last.Bottom - first.Top} px high");
+        foreach (var edge in new[] { first.Left, first.Top, first.Width, last.Right, last.Bottom })
+        {
+            Assert.Equal(MathF.Round(edge), edge, 0.01f);
+        }
+
+        // The checker in hand is drawn at its square's size, under the pointer.
+        var setup = Setup(app);
+        Taps(app, "SetupEmptyBtn", "SetupWhiteMan", "17");
+        Drag(app, Centre(Find(app, "SetupSquare: 17")), Centre(Find(app, "SetupSquare: 44")), () =>
+        {
+            var hand = setup.DraggedChecker;
+            Assert.True(hand.Enabled && hand.SceneObject.ActiveInHierarchy, "the checker in hand is drawn");
+            Assert.InRange(hand.RectTransform.Rect.Width * canvas.ScaleFactor, 0.7f * first.Width, first.Width);
+            Assert.True(Vector2.Distance(Centre(hand.SceneObject), Centre(Find(app, "SetupSquare: 44"))) < 1f);
+        });
+        Assert.Equal(44, Assert.Single(setup.Setup.Pieces).Key);
+
+        // Turned portrait, the window has the column again.
+        ((HeadlessHost)app.Host).SetScreenSize(height, width);
+        app.RunFrames(1);
+        Assert.True(Pixels("SetupWhiteMan").Top > Pixels("SetupSquare: 62").Bottom, "the pieces stand under the board again");
     }
 }

@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
-# A position set up through the X server's own mouse and keys (xdotool): the menu's Set up, an empty board,
-# checkers put by clicks, a man on its crowning row refused with the reason, the man dragged down the board
-# and Black given the move, then played against the computer, which moves first; Ctrl+E on the board sets up
-# the game shown and Escape leaves the board as it was.
+# A position set up through the X server's own mouse and keys (xdotool) in a landscape window, the board
+# as tall as the window beside the pieces and buttons: the menu's Set up, an empty board, checkers put by
+# clicks, a man on its crowning row refused with the reason, the man dragged down the board and Black given
+# the move, then played against the computer, which moves first; Ctrl+E on the board sets up the game shown
+# and Escape leaves the board as it was.
 . "$(dirname "$0")/../lib.sh"
 
 setup_by_mouse() {
@@ -22,11 +23,16 @@ setup_by_mouse() {
   says() { list "$1" | grep -qxF "$(printf 'text\t%s\t%s' "$2" "$3")" || { echo "$1: $2 does not say '$3'"; return 1; }; }
   on() { list "$1" | awk -F'\t' -v n="$2" '$1=="square" && $2==n {print $3; exit}'; }
   stands() { [ "$(on "$1" "$2")" = "$3" ] || { echo "$1: square $2 is not $3"; return 1; }; }
+  # The landscape window's board stands left of the pieces, at least 85% of the window's 800 pixels high.
+  beside() {
+    list "$1" | awk -F'\t' '$1=="control" && $2=="SetupSquare: 1" {top=$4} $1=="control" && $2=="SetupSquare: 62" {right=$3+2*$5; bottom=$4+$6}
+      $1=="control" && $2=="SetupWhiteMan" {tools=$3} END {if (!(tools > right && bottom - top >= 680)) {print "the board is " bottom - top " px high, its right edge at " right ", the pieces at " tools; exit 1}}'
+  }
   {
     picture 1-chooser && window=$(xdotool search --name '^Checkers$' | head -1) && [ -n "$window" ] \
       && click "$(centre 1-chooser RuleBtnUk)" \
       && picture 2-menu && click "$(centre 2-menu SetupBtn)" \
-      && picture 3-setup && shows 3-setup SetupCloseBtn && click "$(centre 3-setup SetupEmptyBtn)" \
+      && picture 3-setup && shows 3-setup SetupCloseBtn && beside 3-setup && click "$(centre 3-setup SetupEmptyBtn)" \
       && picture 4-emptied && click "$(centre 4-emptied SetupWhiteMan)" && click "$(centre 4-emptied 'SetupSquare: 1')" \
       && click "$(centre 4-emptied SetupBlackKing)" && click "$(centre 4-emptied 'SetupSquare: 62')" \
       && click "$(centre 4-emptied SetupBlackMan)" && click "$(centre 4-emptied 'SetupSquare: 10')" \

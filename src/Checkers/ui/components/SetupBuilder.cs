@@ -4,7 +4,7 @@ using static Checkers.InterfaceKit;
 
 namespace Checkers;
 
-/// <summary>The set-up of a position: its board, its tools and its controls, in one column that fits the smallest window of either shape.</summary>
+/// <summary>The set-up of a position: its board, its tools and its controls, built as the portrait window's column that <see cref="SetupLayout"/> turns into the board and a column beside it on a landscape window.</summary>
 internal sealed class SetupBuilder(InterfaceKit kit)
 {
     // The title stands higher than other windows' to leave the board its room, and keeps clear of the close control beside it.
@@ -56,11 +56,14 @@ internal sealed class SetupBuilder(InterfaceKit kit)
         var board = scene.CreateUIObject("SetupBoard", content);
         Place(board, Top, new Vector2(0f, BoardTop - (side / 2f)), new Vector2(side, side));
         setup.Board = board.RectTransform;
+        // Each square keeps its share of the board, so the board can grow with a landscape window.
+        var cells = (float)PositionSetup.BoardSize;
         for (var id = 0; id < PositionSetup.BoardSize * PositionSetup.BoardSize; id++)
         {
             var (x, y) = (id % PositionSetup.BoardSize, id / PositionSetup.BoardSize);
             var square = scene.CreateUIObject($"SetupSquare: {id}", board);
-            Place(square, new Vector2(0f, 1f), new Vector2((x + 0.5f) * Square, -(y + 0.5f) * Square), new Vector2(Square, Square));
+            square.RectTransform.SetAnchors(new Vector2(x / cells, 1f - ((y + 1) / cells)), new Vector2((x + 1) / cells, 1f - (y / cells)), Centre);
+            square.RectTransform.SizeDelta = Vector2.Zero;
             var face = square.AddComponent<Image>();
             var button = square.AddComponent<Button>();
             button.TargetGraphic = face;
@@ -70,7 +73,7 @@ internal sealed class SetupBuilder(InterfaceKit kit)
             setup.Squares.Add((face, button, checker, crown));
         }
 
-        // The tools and the buttons are one part, under the board or, on a short landscape window, beside it.
+        // The tools and the buttons are one part, under the board or, on a landscape window, beside it.
         var controls = scene.CreateUIObject("SetupControls", content);
         controls.RectTransform.Stretch();
         var tools = scene.CreateUIObject("SetupTools", controls);
@@ -127,13 +130,23 @@ internal sealed class SetupBuilder(InterfaceKit kit)
         setup.ColorText = ButtonText(color);
         RowButton(controls, "SetupSaveBtn", LabelIds.SetupSave, 1f, SaveY, setup.Save);
 
-        kit.Columns(content, -BoardTop, board, controls);
-
         setup.DraggedChecker = CheckerImages(setup.Shown, "SetupDragged").Checker;
         setup.DraggedChecker.RectTransform.SetAnchors(Centre, Centre, Centre);
         setup.DraggedChecker.RectTransform.SizeDelta = new Vector2(Square, Square) * CheckerShare;
+
         setup.DraggedCrown = setup.DraggedChecker.SceneObject.GetComponentsInChildren<Image>().Last();
+
+        // Unlike a square's checker, the dragged one is always drawn while its object is shown, from a drag's start to its end.
+        setup.DraggedChecker.Enabled = true;
         setup.DraggedChecker.SceneObject.SetActive(false);
+
+        var layout = content.AddComponent<SetupLayout>();
+        layout.CanvasRef = kit.Canvas;
+        layout.Board = board.RectTransform;
+        layout.Controls = controls.RectTransform;
+        layout.Dragged = setup.DraggedChecker.RectTransform;
+        layout.TopInset = -BoardTop;
+        layout.ColumnDepth = -SaveY + (ButtonRowHeight / 2f);
 
         setup.DarkSquare = DarkSquare;
         setup.LightSquare = LightSquare;
