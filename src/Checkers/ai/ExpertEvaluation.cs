@@ -201,37 +201,7 @@ internal static class ExpertEvaluation
         {
             var square = BitOperations.TrailingZeroCount(bits);
             var king = (kings & (1UL << square)) != 0;
-            var back = king || rules.MenCaptureBack;
-            var flying = king && rules.LongKings;
-            for (var direction = 0; direction < 4; direction++)
-            {
-                if (!back && !SearchSquares.IsForward(white, direction))
-                {
-                    continue;
-                }
-
-                var ray = SearchSquares.Rays[(square * 4) + direction];
-                for (var i = 0; i < ray.Length; i++)
-                {
-                    var bit = 1UL << ray[i];
-                    if ((occupied & bit) == 0)
-                    {
-                        if (flying)
-                        {
-                            continue;
-                        }
-
-                        break;
-                    }
-
-                    if ((victims & bit) != 0 && i + 1 < ray.Length && (occupied & (1UL << ray[i + 1])) == 0)
-                    {
-                        taken |= bit;
-                    }
-
-                    break;
-                }
-            }
+            taken |= SearchSquares.FirstJumpVictims(square, white, king || rules.MenCaptureBack, king && rules.LongKings, victims, occupied);
         }
 
         return taken;

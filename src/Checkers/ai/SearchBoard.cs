@@ -152,42 +152,11 @@ internal sealed class SearchBoard(RuleChoices rules)
     /// <summary>Whether the checker on <paramref name="square"/>, of the given side, can capture now.</summary>
     public bool CanCapture(in SearchPosition position, int square, bool white)
     {
-        var own = white ? position.White : position.Black;
-        var occupied = position.Occupied;
+        // A checker taken earlier in this capture stays on the board until it ends, but cannot be taken again.
+        var victims = (white ? position.Black : position.White) & ~position.Taken;
         var king = (position.Kings & (1UL << square)) != 0;
         var back = king || Rules.MenCaptureBack || (Rules.CaptureOnAsMan && SearchSquares.IsPromotionRow(white, square));
-        var flying = king && Rules.LongKings;
-        for (var direction = 0; direction < 4; direction++)
-        {
-            if (!back && !SearchSquares.IsForward(white, direction))
-            {
-                continue;
-            }
-
-            var ray = SearchSquares.Rays[(square * 4) + direction];
-            for (var i = 0; i < ray.Length; i++)
-            {
-                var bit = 1UL << ray[i];
-                if ((occupied & bit) == 0)
-                {
-                    if (flying)
-                    {
-                        continue;
-                    }
-
-                    break;
-                }
-
-                if ((own & bit) == 0 && (position.Taken & bit) == 0 && i + 1 < ray.Length && (occupied & (1UL << ray[i + 1])) == 0)
-                {
-                    return true;
-                }
-
-                break;
-            }
-        }
-
-        return false;
+        return SearchSquares.FirstJumpVictims(square, white, back, king && Rules.LongKings, victims, position.Occupied, anyOne: true) != 0;
     }
 
     /// <summary>Whether any checker of the side can capture now.</summary>

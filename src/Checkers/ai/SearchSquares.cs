@@ -17,6 +17,53 @@ internal static class SearchSquares
 
     public static bool IsPromotionRow(bool white, int square) => white ? square < 8 : square >= 56;
 
+    /// <summary>
+    /// The checkers of <paramref name="victims"/> the checker on <paramref name="square"/> could take with its
+    /// first jump: along each diagonal it may capture on (<paramref name="backwards"/> for all four), over the
+    /// first checker met (after any empty squares when <paramref name="flying"/>) onto the empty square behind
+    /// it. With <paramref name="anyOne"/> it stops at the first such checker, which is all a test for a
+    /// capture needs.
+    /// </summary>
+    public static ulong FirstJumpVictims(int square, bool white, bool backwards, bool flying, ulong victims, ulong occupied, bool anyOne = false)
+    {
+        ulong found = 0;
+        for (var direction = 0; direction < 4; direction++)
+        {
+            if (!backwards && !IsForward(white, direction))
+            {
+                continue;
+            }
+
+            var ray = Rays[(square * 4) + direction];
+            for (var i = 0; i < ray.Length; i++)
+            {
+                var bit = 1UL << ray[i];
+                if ((occupied & bit) == 0)
+                {
+                    if (flying)
+                    {
+                        continue;
+                    }
+
+                    break;
+                }
+
+                if ((victims & bit) != 0 && i + 1 < ray.Length && (occupied & (1UL << ray[i + 1])) == 0)
+                {
+                    found |= bit;
+                    if (anyOne)
+                    {
+                        return found;
+                    }
+                }
+
+                break;
+            }
+        }
+
+        return found;
+    }
+
     private static int[][] BuildRays()
     {
         var rays = new int[64 * 4][];
