@@ -108,6 +108,8 @@ internal static class MatchCommand
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"game length in turns of both sides: shortest {lengths[0]}, median {lengths[lengths.Count / 2]}, longest {lengths[^1]}, mean {lengths.Average():F1}"));
         Console.WriteLine($"illegal steps chosen: {match.IllegalSteps}; games stuck with no move and no end: {match.Stuck}; drawn by repetition: {match.Repeated}; drawn without progress: {match.NoProgress}; capped: {match.Capped}");
+        var (firstTable, secondTable) = match.TableWins;
+        Console.WriteLine($"games reaching a position the endgame tables call won: for {white.Name} {firstTable.Reached} ({firstTable.LetSlip} not won), for {black.Name} {secondTable.Reached} ({secondTable.LetSlip} not won)");
         var (ahead, even, behind) = match.DrawsByLead;
         Console.WriteLine($"draws with {white.Name} ahead in material at the end: {ahead}, level: {even}, behind: {behind}");
         var scored = bothColours ? $"{white.Name}, both colours" : "white";

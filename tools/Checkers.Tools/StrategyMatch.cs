@@ -13,6 +13,11 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
     private int _drawsAhead;
     private int _drawsLevel;
     private int _drawsBehind;
+    private readonly int[] _tableWins = new int[2];
+    private readonly int[] _tableWinsLetSlip = new int[2];
+
+    // The shipped endgame tables of the rule set, by which a game's first position of few enough checkers is judged.
+    private readonly EndgameTables? _tables = EndgameTables.For(new RuleChoices(rule));
 
     public StrategyMatch(CheckersRule rule, Difficulty white, Difficulty black, float? think, int cap)
         : this(rule, MatchPlayer.Of(white), MatchPlayer.Of(black), think, cap)
@@ -37,8 +42,37 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
     /// <summary>The drawn games in which the first named player (White's, unless swapped) had more, the same or less material at the end, a king counted as three men.</summary>
     public (int Ahead, int Level, int Behind) DrawsByLead => (_drawsAhead, _drawsLevel, _drawsBehind);
 
+    /// <summary>
+    /// For the first and the second named player: the games whose first position of as few checkers as the
+    /// endgame tables hold was a win for that player by the tables, and how many of those it did not win. That
+    /// position always follows a capture, so the draw counts start afresh there as the tables take them.
+    /// </summary>
+    public ((int Reached, int LetSlip) First, (int Reached, int LetSlip) Second) TableWins =>
+        ((_tableWins[0], _tableWinsLetSlip[0]), (_tableWins[1], _tableWinsLetSlip[1]));
+
     private static int Material(ulong side, ulong kings) =>
         System.Numerics.BitOperations.PopCount(side & ~kings) + (3 * System.Numerics.BitOperations.PopCount(side & kings));
+
+    /// <summary>
+    /// Null while the game has more checkers than the tables hold; once it has no more, 0 when the tables call it
+    /// a win for the first named player, 1 for the second, -1 otherwise (a draw, or no tables).
+    /// </summary>
+    private int? TableWinner(Core core, bool swapped)
+    {
+        var position = SearchPosition.Of(core);
+        if (core.GameEnd || _tables is null || System.Numerics.BitOperations.PopCount(position.White | position.Black) > _tables.Pieces)
+        {
+            return core.GameEnd ? -1 : null;
+        }
+
+        if (!_tables.TryProbe(position, out var value) || value.IsDraw)
+        {
+            return -1;
+        }
+
+        var whiteWins = value.IsWin == position.WhiteToMove;
+        return whiteWins != swapped ? 0 : 1;
+    }
 
     public void CountIllegalStep() => Interlocked.Increment(ref _illegal);
 
@@ -59,6 +93,7 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
         core.DrawsOffScreen = true;
         var turns = 0;
         var idle = 0;
+        int? tableWinner = null;
         try
         {
             while (!core.GameEnd && turns < 2 * cap)
@@ -70,6 +105,7 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
                 if (core.CurrentMoveColor != side)
                 {
                     turns++;
+                    tableWinner ??= TableWinner(core, swapped);
                 }
 
                 // A step the engine did not take (a stale repeated reply) is chosen afresh; a side with nothing to
@@ -79,6 +115,16 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
                 {
                     Interlocked.Increment(ref _stuck);
                     return side == CheckerColor.White ? GameResult.Lose : GameResult.Won;
+                }
+            }
+
+            if (tableWinner is { } winner and >= 0)
+            {
+                Interlocked.Increment(ref _tableWins[winner]);
+                var won = core.GameEnd && core.EndResult == ((winner == 0) != swapped ? GameResult.Won : GameResult.Lose);
+                if (!won)
+                {
+                    Interlocked.Increment(ref _tableWinsLetSlip[winner]);
                 }
             }
 
