@@ -59,10 +59,15 @@ internal sealed class StrategyMatch(CheckersRule rule, MatchPlayer white, MatchP
     /// </summary>
     private int? TableWinner(Core core, bool swapped)
     {
-        var position = SearchPosition.Of(core);
-        if (core.GameEnd || _tables is null || System.Numerics.BitOperations.PopCount(position.White | position.Black) > _tables.Pieces)
+        if (core.GameEnd || _tables is null)
         {
-            return core.GameEnd ? -1 : null;
+            return -1;
+        }
+
+        var position = SearchPosition.Of(core);
+        if (System.Numerics.BitOperations.PopCount(position.White | position.Black) > _tables.Pieces)
+        {
+            return null;
         }
 
         if (!_tables.TryProbe(position, out var value) || value.IsDraw)

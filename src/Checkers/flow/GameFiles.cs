@@ -102,10 +102,9 @@ public sealed class GameFiles : Singleton<GameFiles>
         ArgumentNullException.ThrowIfNull(path);
         PdnCollection games;
         DateTime written;
-        Reading = Path.GetFileName(path);
         try
         {
-            (games, written) = await Task.Run(() =>
+            (games, written) = await ReadOffFrames(Path.GetFileName(path), () =>
             {
                 using var reader = GameShelf.OpenReader(path);
                 return (PdnCollection.Scan(reader), File.GetLastWriteTimeUtc(path));
@@ -123,15 +122,10 @@ public sealed class GameFiles : Singleton<GameFiles>
             Say(LabelIds.GameFileUnreadable, e.Message);
             return false;
         }
-        finally
-        {
-            Reading = null;
-        }
 
         GameShelf.Remember(Services.Store, path);
-        if (stillWanted is not null && !stillWanted())
+        if (MovedOn(stillWanted, $"The game record {path}"))
         {
-            Log.Info($"The game record {path} was read after the player moved on; it is not opened");
             return false;
         }
 
@@ -146,24 +140,13 @@ public sealed class GameFiles : Singleton<GameFiles>
     public async Task<bool> OpenText(string text, string source, Func<bool>? stillWanted = null)
     {
         ArgumentNullException.ThrowIfNull(text);
-        PdnCollection games;
-        Reading = source;
-        try
+        var games = await ReadOffFrames(source, () =>
         {
-            games = await Task.Run(() =>
-            {
-                using var reader = new StringReader(text);
-                return PdnCollection.Scan(reader);
-            });
-        }
-        finally
+            using var reader = new StringReader(text);
+            return PdnCollection.Scan(reader);
+        });
+        if (MovedOn(stillWanted, $"The game record {source}"))
         {
-            Reading = null;
-        }
-
-        if (stillWanted is not null && !stillWanted())
-        {
-            Log.Info($"The game record {source} was read after the player moved on; it is not opened");
             return false;
         }
 
@@ -179,11 +162,10 @@ public sealed class GameFiles : Singleton<GameFiles>
         ArgumentNullException.ThrowIfNull(entry);
         ArgumentNullException.ThrowIfNull(reopen);
         string? text;
-        Reading = source;
         try
         {
             // The last game of a large collection lies far into the file.
-            text = await Task.Run(() =>
+            text = await ReadOffFrames(source, () =>
             {
                 using var reader = reopen();
                 return PdnCollection.ReadGame(reader, entry);
@@ -195,18 +177,39 @@ public sealed class GameFiles : Singleton<GameFiles>
             Say(LabelIds.GameFileUnreadable, e.Message);
             return false;
         }
-        finally
-        {
-            Reading = null;
-        }
 
-        if (stillWanted is not null && !stillWanted())
+        if (MovedOn(stillWanted, $"A game of {source}"))
         {
-            Log.Info($"A game of {source} was read after the player moved on; it is not opened");
             return false;
         }
 
         return OpenGameText(text, entry, source);
+    }
+
+    /// <summary>Reads a record on a worker, <see cref="Reading"/> naming it meanwhile.</summary>
+    private async Task<T> ReadOffFrames<T>(string reading, Func<T> read)
+    {
+        Reading = reading;
+        try
+        {
+            return await Task.Run(read);
+        }
+        finally
+        {
+            Reading = null;
+        }
+    }
+
+    /// <summary>Whether the player moved on while <paramref name="what"/> was read, so that it is not opened (the log says so).</summary>
+    private static bool MovedOn(Func<bool>? stillWanted, string what)
+    {
+        if (stillWanted is null || stillWanted())
+        {
+            return false;
+        }
+
+        Log.Info($"{what} was read after the player moved on; it is not opened");
+        return true;
     }
 
     /// <summary>Opens the one game of a file or text, or lists its games in the games window to choose one.</summary>
